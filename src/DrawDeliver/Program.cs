@@ -1,0 +1,6 @@
+namespace DrawDeliver;
+
+internal static class Program
+{
+    private static int Main(string[] args) => GameCommandLine.Run(args);
+}

@@ -1,0 +1,223 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>
+/// A piece of behaviour or data attached to a <see cref="SceneObject"/>. The engine calls the
+/// hooks a class overrides; a hook that throws is logged and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    internal int[] HookSlots { get; } = [-1, -1, -1, -1];
+
+    internal ComponentTypeInfo Info { get; private set; } = null!;
+
+    internal bool IsCreated { get; private set; }
+
+    /// <summary>True between the enable and the disable hook: the component is enabled on an active object.</summary>
+    internal bool IsLive { get; private set; }
+
+    internal bool HasStarted { get; set; }
+
+    internal bool IsPendingStart { get; set; }
+
+    internal bool IsPendingDestroy { get; set; }
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    /// <summary>Whether the component's hooks run; setting it runs the enable or disable hook.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (value)
+            {
+                if (SceneObject.HooksRun && SceneObject.ActiveInHierarchy && IsCreated)
+                {
+                    Enable();
+                }
+            }
+            else
+            {
+                Disable();
+            }
+        }
+    }
+
+    /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsAlive && _enabled && SceneObject.ActiveInHierarchy;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine on this component; its first step runs before this call returns.</summary>
+    public Routine? StartRoutine(IEnumerator routine) => Engine.Require().Scheduler.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Engine.Current?.Scheduler.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> game seconds, unless this component goes first.</summary>
+    public void CallLater(Action action, float delay) => Engine.Require().Scheduler.Call(this, action, delay, -1f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds, then every <paramref name="period"/> seconds.</summary>
+    public void CallRepeating(Action action, float delay, float period) =>
+        Engine.Require().Scheduler.Call(this, action, delay, period);
+
+    /// <summary>Cancels the pending delayed and repeating calls of this action.</summary>
+    public void CancelCall(Action action) => Engine.Current?.Scheduler.Cancel(this, action);
+
+    /// <summary>Cancels every pending delayed and repeating call of this component.</summary>
+    public void CancelCalls() => Engine.Current?.Scheduler.Cancel(this, null);
+
+    public bool IsCallPending(Action action) => Engine.Current?.Scheduler.IsPending(this, action) ?? false;
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+
+    /// <summary>Once, when created on an active object, or when the object is first activated.</summary>
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    /// <summary>Once, before the first <see cref="OnFrame"/>; a returned routine is started.</summary>
+    protected internal virtual IEnumerator? OnFirstFrame() => null;
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    /// <summary>Every frame after all frame hooks, routines and delayed calls.</summary>
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    /// <summary>In each fixed physics step, after the bodies have moved and the events were sent.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Immediate-mode drawing after the scene is drawn.</summary>
+    protected internal virtual void OnOverlay()
+    {
+    }
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        Info = ComponentTypeInfo.Of(GetType());
+    }
+
+    internal void Create()
+    {
+        if (IsCreated || !IsAlive)
+        {
+            return;
+        }
+
+        IsCreated = true;
+        Engine.Guard(this, static c => c.OnCreated());
+    }
+
+    internal void Enable()
+    {
+        if (IsLive || !IsAlive || !_enabled)
+        {
+            return;
+        }
+
+        IsLive = true;
+        Engine.Current?.Scheduler.Register(this);
+        Engine.Guard(this, static c => c.OnEnabled());
+    }
+
+    internal void Disable()
+    {
+        if (!IsLive)
+        {
+            return;
+        }
+
+        IsLive = false;
+        Engine.Current?.Scheduler.Unregister(this);
+        Engine.Guard(this, static c => c.OnDisabled());
+    }
+
+    internal void Kill()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        Disable();
+        var scheduler = Engine.Current?.Scheduler;
+        scheduler?.StopAll(this);
+        scheduler?.Cancel(this, null);
+        if (IsCreated)
+        {
+            Engine.Guard(this, static c => c.OnDestroyed());
+        }
+
+        IsAlive = false;
+    }
+}

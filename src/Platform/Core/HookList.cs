@@ -1,0 +1,73 @@
+namespace Platform;
+
+/// <summary>
+/// The components visited for one per-frame hook. Removal leaves a hole so that a pass in
+/// progress is not disturbed; holes are closed at the end of the frame. Never allocates in the
+/// steady state.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly int _slot;
+    private Component?[] _items = new Component?[64];
+    private int _holes;
+
+    public HookList(HookKind kind) => _slot = (int)kind;
+
+    public int Count { get; private set; }
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component component)
+    {
+        if (component.HookSlots[_slot] >= 0)
+        {
+            return;
+        }
+
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        component.HookSlots[_slot] = Count;
+        _items[Count++] = component;
+    }
+
+    public void Remove(Component component)
+    {
+        var index = component.HookSlots[_slot];
+        if (index < 0)
+        {
+            return;
+        }
+
+        _items[index] = null;
+        component.HookSlots[_slot] = -1;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < Count; read++)
+        {
+            var item = _items[read];
+            if (item is null)
+            {
+                continue;
+            }
+
+            item.HookSlots[_slot] = write;
+            _items[write++] = item;
+        }
+
+        Array.Clear(_items, write, Count - write);
+        Count = write;
+        _holes = 0;
+    }
+}

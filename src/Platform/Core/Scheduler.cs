@@ -1,0 +1,369 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>
+/// Drives the components of a run: the per-hook lists, pending first frames, routines, delayed and
+/// repeating calls, and the end-of-frame destroy queue. Steady frames allocate nothing.
+/// </summary>
+internal sealed class Scheduler
+{
+    private readonly Engine _engine;
+    private readonly HookList _frame = new(HookKind.Frame);
+    private readonly HookList _lateFrame = new(HookKind.LateFrame);
+    private readonly HookList _physicsStep = new(HookKind.PhysicsStep);
+    private readonly HookList _overlay = new(HookKind.Overlay);
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<(object Target, double At)> _timedDestroys = new();
+
+    public Scheduler(Engine engine) => _engine = engine;
+
+    private double Now => _engine.Clock.GameTimeExact;
+
+    private long Frame => _engine.Clock.FrameCount;
+
+    public void Register(Component component)
+    {
+        var hooks = component.Info.Hooks;
+        if (!component.HasStarted && !component.IsPendingStart)
+        {
+            component.IsPendingStart = true;
+            _pendingStart.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.Frame) != 0)
+        {
+            _frame.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.LateFrame) != 0)
+        {
+            _lateFrame.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.PhysicsStep) != 0)
+        {
+            _physicsStep.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.Overlay) != 0)
+        {
+            _overlay.Add(component);
+        }
+    }
+
+    public void Unregister(Component component)
+    {
+        _frame.Remove(component);
+        _lateFrame.Remove(component);
+        _physicsStep.Remove(component);
+        _overlay.Remove(component);
+    }
+
+    /// <summary>Runs the first-frame hook of every component enabled before this frame began.</summary>
+    public void RunFirstFrames()
+    {
+        var count = _pendingStart.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var component = _pendingStart[i];
+            component.IsPendingStart = false;
+            if (!component.IsLive || component.HasStarted)
+            {
+                continue;
+            }
+
+            component.HasStarted = true;
+            if ((component.Info.Hooks & ComponentHooks.FirstFrame) == 0)
+            {
+                continue;
+            }
+
+            IEnumerator? routine = null;
+            try
+            {
+                routine = component.OnFirstFrame();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+
+            if (routine is not null && component.IsLive)
+            {
+                Start(component, routine);
+            }
+        }
+
+        _pendingStart.RemoveRange(0, count);
+    }
+
+    public void RunFrame() => Run(_frame, HookKind.Frame);
+
+    public void RunLateFrame() => Run(_lateFrame, HookKind.LateFrame);
+
+    public void RunPhysicsStep() => Run(_physicsStep, HookKind.PhysicsStep);
+
+    public void RunOverlay() => Run(_overlay, HookKind.Overlay);
+
+    public Routine? Start(Component owner, IEnumerator body)
+    {
+        if (!owner.IsAlive)
+        {
+            Log.Warning($"Cannot start a routine on a destroyed component: {owner.GetType().Name}");
+            return null;
+        }
+
+        if (!owner.SceneObject.ActiveInHierarchy || !owner.SceneObject.HooksRun)
+        {
+            Log.Warning($"Cannot start a routine on {owner.GetType().Name}: its object {owner.SceneObject.Name} is inactive");
+            return null;
+        }
+
+        var routine = new Routine(owner, body);
+        routine.Step(Now, Frame);
+        if (!routine.IsDone)
+        {
+            _routines.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var routine in _routines)
+        {
+            if (ReferenceEquals(routine.Owner, owner))
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    /// <summary>Advances routines, then delayed calls, then timed destructions.</summary>
+    public void RunRoutinesAndCalls()
+    {
+        var now = Now;
+        var frame = Frame;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone && routine.IsReady(now, frame))
+            {
+                routine.Step(now, frame);
+            }
+        }
+
+        _routines.RemoveAll(static r => r.IsDone);
+        RunCalls(now);
+        RunTimedDestroys(now);
+    }
+
+    public void Call(Component owner, Action action, float delay, float period)
+    {
+        if (!owner.IsAlive)
+        {
+            Log.Warning($"Cannot schedule a call on a destroyed component: {owner.GetType().Name}");
+            return;
+        }
+
+        _calls.Add(new DelayedCall(owner, action, Now + Math.Max(0f, delay), period));
+    }
+
+    public void Cancel(Component owner, Action? action)
+    {
+        foreach (var call in _calls)
+        {
+            if (ReferenceEquals(call.Owner, owner) && (action is null || call.Action == action))
+            {
+                call.IsCancelled = true;
+            }
+        }
+    }
+
+    public bool IsPending(Component owner, Action action)
+    {
+        foreach (var call in _calls)
+        {
+            if (!call.IsCancelled && ReferenceEquals(call.Owner, owner) && call.Action == action)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void DestroyLater(object target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((target, Now + delay));
+            return;
+        }
+
+        if (target is SceneObject sceneObject)
+        {
+            if (sceneObject.IsPendingDestroy)
+            {
+                return;
+            }
+
+            sceneObject.MarkPendingDestroy();
+        }
+        else if (target is Component component)
+        {
+            if (component.IsPendingDestroy)
+            {
+                return;
+            }
+
+            component.IsPendingDestroy = true;
+        }
+
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys what was queued this frame and closes the holes of the hook lists.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case SceneObject sceneObject:
+                    sceneObject.DestroyNow();
+                    break;
+                case Component component:
+                    component.SceneObject.RemoveComponent(component);
+                    break;
+            }
+        }
+
+        _destroyQueue.Clear();
+        _frame.Compact();
+        _lateFrame.Compact();
+        _physicsStep.Compact();
+        _overlay.Compact();
+    }
+
+    private static void Run(HookList list, HookKind kind)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.HasStarted)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case HookKind.Frame:
+                        component.OnFrame();
+                        break;
+                    case HookKind.LateFrame:
+                        component.OnLateFrame();
+                        break;
+                    case HookKind.PhysicsStep:
+                        component.OnPhysicsStep();
+                        break;
+                    default:
+                        component.OnOverlay();
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+
+    private void RunCalls(double now)
+    {
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (call.IsCancelled || now + 1e-6 < call.DueAt)
+            {
+                continue;
+            }
+
+            if (!call.Owner.IsAlive)
+            {
+                call.IsCancelled = true;
+                continue;
+            }
+
+            if (call.Period > 0f)
+            {
+                call.DueAt += call.Period;
+            }
+            else
+            {
+                call.IsCancelled = true;
+            }
+
+            try
+            {
+                call.Action();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+
+        _calls.RemoveAll(static c => c.IsCancelled || !c.Owner.IsAlive);
+    }
+
+    private void RunTimedDestroys(double now)
+    {
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _timedDestroys[i];
+            if (now + 1e-6 < at)
+            {
+                continue;
+            }
+
+            _timedDestroys.RemoveAt(i);
+            var alive = target switch
+            {
+                SceneObject o => o.IsAlive,
+                Component c => c.IsAlive,
+                _ => false,
+            };
+            if (alive)
+            {
+                DestroyLater(target, 0f);
+            }
+        }
+    }
+
+    private sealed class DelayedCall(Component owner, Action action, double dueAt, float period)
+    {
+        public Component Owner { get; } = owner;
+
+        public Action Action { get; } = action;
+
+        public double DueAt { get; set; } = dueAt;
+
+        public float Period { get; } = period;
+
+        public bool IsCancelled { get; set; }
+    }
+}

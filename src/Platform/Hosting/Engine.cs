@@ -1,0 +1,168 @@
+namespace Platform;
+
+/// <summary>
+/// Owns one run: its clock, input, physics, scenes, preferences, log and backend, and steps the
+/// frame in a fixed order. The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Log"/>, ...)
+/// route to the engine created last.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly FileLogSink? _fileSink;
+    private bool _disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Logger = new Logger();
+        if (Options.LogToConsole)
+        {
+            Logger.AddSink(new ConsoleLogSink());
+        }
+
+        if (Options.CaptureLog)
+        {
+            Capture = new LogCapture();
+            Logger.AddSink(Capture);
+        }
+
+        if (Options.DataDirectory is not null)
+        {
+            Directory.CreateDirectory(Options.DataDirectory);
+            _fileSink = new FileLogSink(Path.Combine(Options.DataDirectory, "log.txt"));
+            Logger.AddSink(_fileSink);
+        }
+
+        Current = this;
+        Clock = new GameClock(Options.FrameTime);
+        Input = new InputState();
+        Backend = Options.Backend;
+        InputSource = Options.Input ?? Backend.Input;
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+        UI = new UiEventSystem(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneManager(Options.BuildList);
+        Haptics = Options.Haptics;
+        Browser = Options.Browser;
+        Preferences = Options.DataDirectory is null ? new Preferences() : Preferences.Open(Options.DataDirectory);
+    }
+
+    /// <summary>The engine the static facades route to, or null.</summary>
+    public static Engine? Current { get; private set; }
+
+    public EngineOptions Options { get; }
+
+    public Logger Logger { get; }
+
+    /// <summary>Every log line of the run, when <see cref="EngineOptions.CaptureLog"/> is set.</summary>
+    public LogCapture? Capture { get; }
+
+    public GameClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public IBackend Backend { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiEventSystem UI { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Preferences Preferences { get; }
+
+    public IHaptics Haptics { get; }
+
+    public IBrowser Browser { get; }
+
+    public ServiceRegistry Services { get; } = new();
+
+    public string? DataDirectory => Options.DataDirectory;
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>
+    /// One frame: input, UI events, first-frame hooks, fixed physics steps, frame hooks, routines and
+    /// delayed calls, tweens, late-frame hooks, drawing, then destruction and scene change.
+    /// </summary>
+    public void Step()
+    {
+        Clock.BeginFrame();
+        Input.Update(InputSource, Clock.FrameCount);
+        UI.Process();
+        Scheduler.RunFirstFrames();
+
+        var steps = Clock.TakePhysicsSteps();
+        Clock.InPhysicsStep = true;
+        for (var i = 0; i < steps; i++)
+        {
+            Physics.Step(GameClock.FixedStep);
+            Scheduler.RunPhysicsStep();
+        }
+
+        Clock.InPhysicsStep = false;
+        Scheduler.RunFrame();
+        Scheduler.RunRoutinesAndCalls();
+        Tweens.Advance(Clock.FrameTime);
+        Scheduler.RunLateFrame();
+        Backend.Present(this);
+        Scheduler.EndFrame();
+        Scenes.EndFrame();
+    }
+
+    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative) or the window closes.</summary>
+    public void Run(long frames = -1)
+    {
+        for (long i = 0; frames < 0 || i < frames; i++)
+        {
+            if (Backend.ShouldClose)
+            {
+                return;
+            }
+
+            Step();
+        }
+    }
+
+    /// <summary>Runs the overlay hooks; the backend calls this after drawing the scene.</summary>
+    public void RunOverlay() => Scheduler.RunOverlay();
+
+    /// <summary>Destroys the active scene (its hooks run) and detaches the facades.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Scenes.DestroyActive();
+        Backend.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        _fileSink?.Dispose();
+    }
+
+    internal static Engine Require() =>
+        Current ?? throw new InvalidOperationException("No engine is running: create an Engine before using scene objects, time or input");
+
+    /// <summary>Runs a hook of a component and logs what it throws.</summary>
+    internal static void Guard(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+}

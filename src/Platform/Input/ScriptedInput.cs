@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Input from a script of timed actions: press at a point, move, release, key down and up, each on
+/// a given frame. Used by tests and the autoplay mode. Frames count from 1.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly SortedDictionary<long, List<Action<RawInput>>> _actions = new();
+
+    /// <summary>The last frame that has an action, or 0.</summary>
+    public long LastFrame => _actions.Count == 0 ? 0 : _actions.Keys.Max();
+
+    public ScriptedInput PressAt(long frame, Vector2 position) => On(frame, raw =>
+    {
+        raw.PointerPosition = position;
+        raw.PointerDown = true;
+    });
+
+    public ScriptedInput MoveTo(long frame, Vector2 position) => On(frame, raw => raw.PointerPosition = position);
+
+    public ScriptedInput Release(long frame) => On(frame, raw => raw.PointerDown = false);
+
+    public ScriptedInput KeyDown(long frame, Key key) => On(frame, raw => raw.SetKey(key, true));
+
+    public ScriptedInput KeyUp(long frame, Key key) => On(frame, raw => raw.SetKey(key, false));
+
+    /// <summary>A tap: press on <paramref name="frame"/> and release on the next frame.</summary>
+    public ScriptedInput Tap(long frame, Vector2 position) => PressAt(frame, position).Release(frame + 1);
+
+    /// <summary>Presses at <paramref name="from"/>, moves in a straight line over <paramref name="frames"/> frames, then releases.</summary>
+    public ScriptedInput Drag(long frame, Vector2 from, Vector2 to, int frames)
+    {
+        PressAt(frame, from);
+        var steps = Math.Max(1, frames);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(frame + i, Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        return Release(frame + steps + 1);
+    }
+
+    /// <summary>Presses and moves through the points, one point a frame, then releases.</summary>
+    public ScriptedInput Path(long frame, IReadOnlyList<Vector2> points)
+    {
+        if (points.Count == 0)
+        {
+            return this;
+        }
+
+        PressAt(frame, points[0]);
+        for (var i = 1; i < points.Count; i++)
+        {
+            MoveTo(frame + i, points[i]);
+        }
+
+        return Release(frame + points.Count);
+    }
+
+    public ScriptedInput On(long frame, Action<RawInput> action)
+    {
+        if (!_actions.TryGetValue(frame, out var list))
+        {
+            list = new List<Action<RawInput>>();
+            _actions[frame] = list;
+        }
+
+        list.Add(action);
+        return this;
+    }
+
+    public void Poll(long frame, RawInput state)
+    {
+        if (_actions.TryGetValue(frame, out var list))
+        {
+            foreach (var action in list)
+            {
+                action(state);
+            }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Platform;
+
+/// <summary>
+/// Opens http(s) addresses with the desktop's opener (<c>xdg-open</c> on Linux), passing the
+/// address as a single argument and never through a shell.
+/// </summary>
+public sealed class SystemBrowser : IBrowser
+{
+    /// <summary>True for an absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
+
+    public bool Open(string address)
+    {
+        if (!IsWebAddress(address))
+        {
+            Log.Warning($"Refusing to open \"{address}\": only http and https addresses are opened");
+            return false;
+        }
+
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(new Uri(address).AbsoluteUri);
+            using var process = Process.Start(start);
+            Log.Info($"Opened {address}");
+            return process is not null;
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {address}: {exception.Message}");
+            return false;
+        }
+    }
+}

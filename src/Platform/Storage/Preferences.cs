@@ -1,0 +1,160 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Platform;
+
+/// <summary>
+/// Small persistent settings: integers and texts by key, read with a default and written through
+/// at once to <c>prefs.json</c>, atomically. A damaged file is kept aside under a new name and the
+/// defaults are used.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+
+    /// <summary>Preferences kept in memory only (tests, runs without a data folder).</summary>
+    public Preferences()
+    {
+    }
+
+    private Preferences(string path)
+    {
+        FilePath = path;
+        Load();
+    }
+
+    /// <summary>The file written through to, or null when the preferences live in memory only.</summary>
+    public string? FilePath { get; }
+
+    public static Preferences Open(string directory) => new(Path.Combine(directory, FileName));
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _texts.Remove(key);
+        _ints[key] = value;
+        Save();
+    }
+
+    public string GetString(string key, string defaultValue = "") => _texts.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        _ints.Remove(key);
+        _texts[key] = value;
+        Save();
+    }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_ints.Remove(key) | _texts.Remove(key))
+        {
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        _ints.Clear();
+        _texts.Clear();
+        Save();
+    }
+
+    private void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is JsonValue value && value.TryGetValue<int>(out var number))
+                {
+                    _ints[key] = number;
+                }
+                else if (node is JsonValue text && text.TryGetValue<string>(out var str))
+                {
+                    _texts[key] = str;
+                }
+                else
+                {
+                    throw new JsonException($"the value of \"{key}\" is neither an integer nor a text");
+                }
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _ints.Clear();
+            _texts.Clear();
+            var aside = KeepAside(FilePath);
+            Log.Warning($"Preferences file {FilePath} is damaged ({exception.Message}); kept as {aside ?? "(could not be moved)"}; using defaults");
+        }
+    }
+
+    private static string? KeepAside(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Save()
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        var root = new JsonObject();
+        foreach (var (key, value) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = value;
+        }
+
+        foreach (var (key, value) in _texts.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = value;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not write preferences to {FilePath}: {exception.Message}");
+        }
+    }
+}
