@@ -1,0 +1,11 @@
+namespace Template.Scripts.Savable;
+
+/// <summary>Whole-file access for the store, so that it can run over another storage.</summary>
+public interface IFileInterface
+{
+    /// <summary>Makes the file at <paramref name="filePath"/> hold exactly <paramref name="bytes"/>, creating it when absent.</summary>
+    void WriteBytes(string filePath, byte[] bytes);
+
+    /// <summary>Returns the whole content of the file at <paramref name="filePath"/>, or an empty array when there is no such file.</summary>
+    byte[] ReadBytes(string filePath);
+}

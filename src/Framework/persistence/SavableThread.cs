@@ -1,0 +1,133 @@
+using Platform;
+
+namespace Template.Scripts.Savable;
+
+/// <summary>
+/// Connects a store to its file: loads the file once, then runs a background worker on a pooled
+/// thread that, every 100 ms, writes the whole store when its change counter has moved since the
+/// last successful write. A failed write is retried on the next pass without a message. Dispose
+/// is final: the worker ends at its next check and cannot be started again.
+/// </summary>
+public sealed class SavableThread : IDisposable
+{
+    /// <summary>Time between two passes of the worker.</summary>
+    public static readonly TimeSpan Period = TimeSpan.FromMilliseconds(100);
+
+    private readonly IFileInterface _file;
+    private readonly SavableContext _context;
+    private readonly ISavableContainer _container;
+    private ulong _currentSaveTime;
+    private volatile bool _isAutoSave;
+    private volatile bool _disposed;
+
+    public SavableThread(SavableContext context, IFileInterface file, ISavableContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(context.SourceFilePath);
+        _file = file;
+        _context = context;
+        _container = container;
+    }
+
+    /// <summary>Starts the worker; a second call while it runs only logs a warning.</summary>
+    public void StartAutoSave()
+    {
+        if (_disposed)
+        {
+            Log.Warning("Thread is disposed");
+            return;
+        }
+
+        if (_isAutoSave)
+        {
+            Log.Warning("Thread is already started");
+            return;
+        }
+
+        _isAutoSave = true;
+        ThreadPool.QueueUserWorkItem(AutoSave);
+    }
+
+    /// <summary>Asks the worker to stop and returns at once; a write under way completes, nothing more is written.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _isAutoSave = false;
+    }
+
+    /// <summary>
+    /// Fills the counts and arrays of <paramref name="dataSource"/> from the file and returns it.
+    /// A missing, short or damaged file never throws: whatever cannot be read is 0 or the empty
+    /// text, and bytes after the String table are ignored. Errors of the file access itself
+    /// (other than a missing file) propagate, so that an unreadable file is never overwritten.
+    /// </summary>
+    public DataSource ReadFile(DataSource dataSource)
+    {
+        var cursor = new ByteCursor(_file.ReadBytes(_context.SourceFilePath));
+        var counts = new UShortReader(cursor);
+
+        dataSource.CountInts = counts.Read();
+        dataSource.Ints = SavableAPIUtils.Create(dataSource.CountInts, new IntReader(cursor));
+        dataSource.IntIds = SavableAPIUtils.Create(dataSource.CountInts, counts);
+
+        dataSource.CountUInts = counts.Read();
+        dataSource.UInts = SavableAPIUtils.Create(dataSource.CountUInts, new UIntReader(cursor));
+        dataSource.UIntIds = SavableAPIUtils.Create(dataSource.CountUInts, counts);
+
+        dataSource.CountLong = counts.Read();
+        dataSource.Longs = SavableAPIUtils.Create(dataSource.CountLong, new LongReader(cursor));
+        dataSource.LongIds = SavableAPIUtils.Create(dataSource.CountLong, counts);
+
+        dataSource.CountULong = counts.Read();
+        dataSource.ULongs = SavableAPIUtils.Create(dataSource.CountULong, new ULongReader(cursor));
+        dataSource.ULongIds = SavableAPIUtils.Create(dataSource.CountULong, counts);
+
+        dataSource.CountFloat = counts.Read();
+        dataSource.Floats = SavableAPIUtils.Create(dataSource.CountFloat, new FloatReader(cursor));
+        dataSource.FloatIds = SavableAPIUtils.Create(dataSource.CountFloat, counts);
+
+        dataSource.CountDouble = counts.Read();
+        dataSource.Doubles = SavableAPIUtils.Create(dataSource.CountDouble, new DoubleReader(cursor));
+        dataSource.DoubleIds = SavableAPIUtils.Create(dataSource.CountDouble, counts);
+
+        dataSource.CountString = counts.Read();
+        dataSource.Strings = SavableAPIUtils.Create(dataSource.CountString, new StringReader(cursor));
+        dataSource.StringIds = SavableAPIUtils.Create(dataSource.CountString, counts);
+
+        return dataSource;
+    }
+
+    /// <summary>
+    /// Writes the container's current tables to the file in one call of the file access. A table
+    /// counting more entries than it holds, or an absent text, fails the write before the file is touched.
+    /// </summary>
+    public void WriteFile()
+    {
+        var snapshot = _container.DataSource;
+        _file.WriteBytes(_context.SourceFilePath, StoreFileEncoder.Encode(snapshot));
+    }
+
+    private void AutoSave(object? state)
+    {
+        while (_isAutoSave)
+        {
+            var savedTimes = _container.SavedTimes;
+            if (savedTimes > _currentSaveTime)
+            {
+                try
+                {
+                    WriteFile();
+                    _currentSaveTime = savedTimes;
+                }
+                catch (Exception)
+                {
+                    // Retried on the next pass: the counter is now ahead of the mark.
+                    _currentSaveTime = 0;
+                }
+            }
+
+            Thread.Sleep(Period);
+        }
+    }
+}
