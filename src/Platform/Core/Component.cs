@@ -103,62 +103,116 @@ public abstract class Component
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
     /// <summary>Once, when created on an active object, or when the object is first activated.</summary>
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
     /// <summary>Once, before the first <see cref="OnFrame"/>; a returned routine is started.</summary>
-    protected internal virtual IEnumerator? OnFirstFrame() => null;
+    protected virtual IEnumerator? OnFirstFrame() => null;
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>Every frame after all frame hooks, routines and delayed calls.</summary>
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
     /// <summary>In each fixed physics step, after the bodies have moved and the events were sent.</summary>
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerStay(Collider other)
+    protected virtual void OnTriggerStay(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerExit(Collider other)
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
-    protected internal virtual void OnCollisionExit(Collision collision)
+    protected virtual void OnCollisionExit(Collision collision)
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
     /// <summary>Immediate-mode drawing after the scene is drawn.</summary>
-    protected internal virtual void OnOverlay()
+    protected virtual void OnOverlay()
     {
+    }
+
+    internal IEnumerator? RunFirstFrame() => OnFirstFrame();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunLateFrame() => OnLateFrame();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
+    internal void RunOverlay() => OnOverlay();
+
+    /// <summary>Sends a trigger event to this component, logging what the hook throws.</summary>
+    internal void SendTrigger(TriggerPhase phase, Collider other)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case TriggerPhase.Enter:
+                    OnTriggerEnter(other);
+                    break;
+                case TriggerPhase.Stay:
+                    OnTriggerStay(other);
+                    break;
+                default:
+                    OnTriggerExit(other);
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    /// <summary>Sends a collision event to this component, logging what the hook throws.</summary>
+    internal void SendCollision(bool enter, Collision collision)
+    {
+        try
+        {
+            if (enter)
+            {
+                OnCollisionEnter(collision);
+            }
+            else
+            {
+                OnCollisionExit(collision);
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
     }
 
     internal void Attach(SceneObject owner)

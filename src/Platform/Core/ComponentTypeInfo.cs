@@ -49,16 +49,16 @@ public sealed class ComponentTypeInfo
     private static ComponentHooks FindHooks(Type type)
     {
         var hooks = ComponentHooks.None;
-        Check(nameof(Component.OnFirstFrame), ComponentHooks.FirstFrame);
-        Check(nameof(Component.OnFrame), ComponentHooks.Frame);
-        Check(nameof(Component.OnLateFrame), ComponentHooks.LateFrame);
-        Check(nameof(Component.OnPhysicsStep), ComponentHooks.PhysicsStep);
-        Check(nameof(Component.OnOverlay), ComponentHooks.Overlay);
-        Check(nameof(Component.OnTriggerEnter), ComponentHooks.Trigger);
-        Check(nameof(Component.OnTriggerStay), ComponentHooks.Trigger);
-        Check(nameof(Component.OnTriggerExit), ComponentHooks.Trigger);
-        Check(nameof(Component.OnCollisionEnter), ComponentHooks.Collision);
-        Check(nameof(Component.OnCollisionExit), ComponentHooks.Collision);
+        Check("OnFirstFrame", ComponentHooks.FirstFrame);
+        Check("OnFrame", ComponentHooks.Frame);
+        Check("OnLateFrame", ComponentHooks.LateFrame);
+        Check("OnPhysicsStep", ComponentHooks.PhysicsStep);
+        Check("OnOverlay", ComponentHooks.Overlay);
+        Check("OnTriggerEnter", ComponentHooks.Trigger);
+        Check("OnTriggerStay", ComponentHooks.Trigger);
+        Check("OnTriggerExit", ComponentHooks.Trigger);
+        Check("OnCollisionEnter", ComponentHooks.Collision);
+        Check("OnCollisionExit", ComponentHooks.Collision);
         return hooks;
 
         void Check(string name, ComponentHooks flag)

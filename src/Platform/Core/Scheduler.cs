@@ -90,7 +90,7 @@ internal sealed class Scheduler
             IEnumerator? routine = null;
             try
             {
-                routine = component.OnFirstFrame();
+                routine = component.RunFirstFrame();
             }
             catch (Exception exception)
             {
@@ -271,16 +271,16 @@ internal sealed class Scheduler
                 switch (kind)
                 {
                     case HookKind.Frame:
-                        component.OnFrame();
+                        component.RunFrame();
                         break;
                     case HookKind.LateFrame:
-                        component.OnLateFrame();
+                        component.RunLateFrame();
                         break;
                     case HookKind.PhysicsStep:
-                        component.OnPhysicsStep();
+                        component.RunPhysicsStep();
                         break;
                     default:
-                        component.OnOverlay();
+                        component.RunOverlay();
                         break;
                 }
             }
