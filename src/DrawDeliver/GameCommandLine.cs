@@ -1,11 +1,47 @@
+using System.CommandLine;
+
 namespace DrawDeliver;
 
-/// <summary>The command line of the game.</summary>
+/// <summary>The command line of the game: run options, and the <c>check</c> command for content files.</summary>
 internal static class GameCommandLine
 {
     public static int Run(string[] args)
     {
-        _ = args;
-        return 0;
+        var level = new Option<int?>("--level") { Description = "Open the level at this build index instead of the stored one" };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene (a name from content/scenes or a file path)" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, stepping a fixed frame time" };
+        var frames = new Option<long?>("--frames") { Description = "Stop after this many frames" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play the level from its stored solution" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (with --frames) and exit" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and the event journal" };
+        var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored level, coins and settings before starting" };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time statistics and draw calls at exit" };
+
+        var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
+        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats })
+        {
+            root.Options.Add(option);
+        }
+
+        root.SetAction(result => GameHost.Run(new GameOptions
+        {
+            Level = result.GetValue(level),
+            SceneFile = result.GetValue(scene),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Autoplay = result.GetValue(autoplay),
+            Screenshot = result.GetValue(screenshot),
+            DataDirectory = result.GetValue(dataDir),
+            ResetProgress = result.GetValue(resetProgress),
+            FrameStats = result.GetValue(frameStats),
+        }));
+
+        var paths = new Argument<string[]>("path") { Description = "Scene or template files or folders (default: the content folder)", Arity = ArgumentArity.ZeroOrMore };
+        var check = new Command("check", "Validate scene and template files and print every fault");
+        check.Arguments.Add(paths);
+        check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
+        root.Subcommands.Add(check);
+
+        return root.Parse(args).Invoke();
     }
 }

@@ -19,7 +19,7 @@ public abstract class Component
     /// <summary>True between the enable and the disable hook: the component is enabled on an active object.</summary>
     internal bool IsLive { get; private set; }
 
-    internal bool HasStarted { get; set; }
+    internal bool HasStarted;
 
     internal bool IsPendingStart { get; set; }
 

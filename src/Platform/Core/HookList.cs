@@ -15,7 +15,11 @@ internal sealed class HookList
 
     public int Count { get; private set; }
 
-    public Component? this[int index] => _items[index];
+    public Component? this[int index]
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => _items[index];
+    }
 
     public void Add(Component component)
     {

@@ -256,37 +256,69 @@ internal sealed class Scheduler
         _overlay.Compact();
     }
 
+    /// <summary>
+    /// Visits every started component of a list. The guard sits outside the loop so that the
+    /// steady path is a plain loop; after a throwing hook the pass resumes with the next component.
+    /// </summary>
     private static void Run(HookList list, HookKind kind)
     {
-        for (var i = 0; i < list.Count; i++)
+        var i = 0;
+        while (i < list.Count)
         {
-            var component = list[i];
-            if (component is null || !component.HasStarted)
-            {
-                continue;
-            }
-
             try
             {
                 switch (kind)
                 {
                     case HookKind.Frame:
-                        component.RunFrame();
+                        for (; i < list.Count; i++)
+                        {
+                            var c = list[i];
+                            if (c is not null && c.HasStarted)
+                            {
+                                c.RunFrame();
+                            }
+                        }
+
                         break;
                     case HookKind.LateFrame:
-                        component.RunLateFrame();
+                        for (; i < list.Count; i++)
+                        {
+                            var c = list[i];
+                            if (c is not null && c.HasStarted)
+                            {
+                                c.RunLateFrame();
+                            }
+                        }
+
                         break;
                     case HookKind.PhysicsStep:
-                        component.RunPhysicsStep();
+                        for (; i < list.Count; i++)
+                        {
+                            var c = list[i];
+                            if (c is not null && c.HasStarted)
+                            {
+                                c.RunPhysicsStep();
+                            }
+                        }
+
                         break;
                     default:
-                        component.RunOverlay();
+                        for (; i < list.Count; i++)
+                        {
+                            var c = list[i];
+                            if (c is not null && c.HasStarted)
+                            {
+                                c.RunOverlay();
+                            }
+                        }
+
                         break;
                 }
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
+                i++;
             }
         }
     }

@@ -1,0 +1,23 @@
+namespace DrawDeliver;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record GameOptions
+{
+    public int? Level { get; init; }
+
+    public string? SceneFile { get; init; }
+
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public bool FrameStats { get; init; }
+}
