@@ -1,0 +1,524 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>Objects, components and template instances.</summary>
+internal sealed partial class SceneBuilder
+{
+    private const string ObjectKeys = "\"name\", \"tag\", \"layer\", \"active\", \"position\", \"rotation\", \"scale\", \"components\", \"children\", \"template\", \"overrides\"";
+    private const string PropertyKeys = "\"tag\", \"layer\", \"active\", \"position\", \"rotation\" or \"scale\"";
+
+    private void BuildList(JsonElement list, Transform? parent, Active[]? actives = null)
+    {
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            Fault($"expected an array of objects, found {ValueReader.Found(list)}");
+            return;
+        }
+
+        var index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            Current.Path.Push(index++);
+            BuildObject(item, parent, actives ?? [], null);
+            Current.Path.Pop();
+        }
+    }
+
+    private SceneObject? BuildObject(JsonElement json, Transform? parent, Active[] actives, string? nameOverride)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            Fault($"expected an object {{ \"name\": ..., ... }}, found {ValueReader.Found(json)}");
+            return null;
+        }
+
+        JsonElement? name = null, components = null, children = null, template = null, overrides = null;
+        foreach (var property in json.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "name":
+                    name = property.Value;
+                    break;
+                case "components":
+                    components = property.Value;
+                    break;
+                case "children":
+                    children = property.Value;
+                    break;
+                case "template":
+                    template = property.Value;
+                    break;
+                case "overrides":
+                    overrides = property.Value;
+                    break;
+                case "tag" or "layer" or "active" or "position" or "rotation" or "scale":
+                    break;
+                default:
+                    Current.Path.Push(property.Name);
+                    Fault($"unknown key; an object has {ObjectKeys}");
+                    Current.Path.Pop();
+                    break;
+            }
+        }
+
+        var ownName = ReadName(name);
+        if (template is not null)
+        {
+            return BuildInstance(json, template.Value, overrides, nameOverride ?? ownName, parent, actives, components, children);
+        }
+
+        if (overrides is not null)
+        {
+            Current.Path.Push("overrides");
+            Fault("\"overrides\" belong to a template instance, an object with \"template\"");
+            Current.Path.Pop();
+        }
+
+        var sceneObject = SceneObject.CreateTemplate(nameOverride ?? ownName ?? "Object");
+        if (parent is null)
+        {
+            _roots.Add(sceneObject);
+        }
+        else
+        {
+            parent.AddChildForCopy(sceneObject.Transform);
+        }
+
+        if (Current.IsTemplate)
+        {
+            Current.ScopeRoot ??= sceneObject.Transform;
+        }
+
+        ApplyProperties(json, sceneObject);
+        var matches = Match(actives, sceneObject.Name, out var childActives);
+        for (var i = matches.Length - 1; i >= 0; i--)
+        {
+            ApplyOverride(actives[i], matches[i], sceneObject);
+        }
+
+        BuildComponents(components, sceneObject, matches);
+        if (children is not null)
+        {
+            Current.Path.Push("children");
+            BuildList(children.Value, sceneObject.Transform, childActives);
+            Current.Path.Pop();
+        }
+
+        return sceneObject;
+    }
+
+    private SceneObject? BuildInstance(
+        JsonElement json,
+        JsonElement templateName,
+        JsonElement? overrides,
+        string? name,
+        Transform? parent,
+        Active[] actives,
+        JsonElement? components,
+        JsonElement? children)
+    {
+        Current.Path.Push("template");
+        var template = templateName.ValueKind == JsonValueKind.String
+            ? FindTemplate(templateName.GetString()!)
+            : FaultNull($"expected the name of a template, like \"Car\" for templates/Car.json, found {ValueReader.Found(templateName)}");
+        Current.Path.Pop();
+        if (template is null)
+        {
+            return null;
+        }
+
+        var set = new TemplateOverrides(Current, json);
+        if (overrides is not null)
+        {
+            Current.Path.Push("overrides");
+            ReadOverrides(overrides.Value, set);
+            Current.Path.Pop();
+        }
+
+        var inner = new Active[actives.Length + 1];
+        actives.CopyTo(inner, 0);
+        inner[^1] = new Active(set, null);
+
+        var outer = Current;
+        Current = new BuildFrame(template.File, outer, true);
+        _templateChain.Add(template.Name);
+        Current.Path.Push("object");
+        var sceneObject = BuildObject(template.Root, parent, inner, name);
+        Current.ScopeRoot ??= sceneObject?.Transform;
+        _templateChain.RemoveAt(_templateChain.Count - 1);
+        Current = outer;
+
+        if (sceneObject is not null)
+        {
+            var matches = Match(actives, sceneObject.Name, out var childActives);
+            BuildComponents(components, sceneObject, matches);
+            if (children is not null)
+            {
+                Current.Path.Push("children");
+                BuildList(children.Value, sceneObject.Transform, childActives);
+                Current.Path.Pop();
+            }
+
+            ReportUnused(set, template.Name);
+        }
+
+        return sceneObject;
+    }
+
+    private void BuildComponents(JsonElement? components, SceneObject sceneObject, ObjectOverride?[] matches)
+    {
+        if (components is null)
+        {
+            return;
+        }
+
+        Current.Path.Push("components");
+        if (components.Value.ValueKind != JsonValueKind.Array)
+        {
+            Fault($"expected an array of components, found {ValueReader.Found(components.Value)}");
+        }
+        else
+        {
+            var index = 0;
+            foreach (var component in components.Value.EnumerateArray())
+            {
+                Current.Path.Push(index++);
+                BuildComponent(component, sceneObject, matches);
+                Current.Path.Pop();
+            }
+        }
+
+        Current.Path.Pop();
+    }
+
+    private void BuildComponent(JsonElement json, SceneObject sceneObject, ObjectOverride?[] matches)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            Fault($"expected a component {{ \"type\": ..., fields... }}, found {ValueReader.Found(json)}");
+            return;
+        }
+
+        if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+        {
+            Fault("a component needs a \"type\": the name of a registered component type");
+            return;
+        }
+
+        var typeName = typeJson.GetString()!;
+        Current.Path.Push("type");
+        var type = FindComponentType(typeName);
+        Current.Path.Pop();
+        if (type is null)
+        {
+            return;
+        }
+
+        Component component;
+        try
+        {
+            component = sceneObject.AddComponent(ComponentTypeInfo.Of(type).Factory!());
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            Fault($"creating {typeName} failed: {exception.Message}");
+            return;
+        }
+
+        var schema = Registry.SchemaOf(type);
+        var overrides = ComponentOverridesOf(type, matches);
+        foreach (var property in json.EnumerateObject())
+        {
+            if (property.NameEquals("type"))
+            {
+                continue;
+            }
+
+            Current.Path.Push(property.Name);
+            if (!Overrides(overrides, property.Name))
+            {
+                SetComponentValue(schema, component, typeName, property.Name, property.Value);
+            }
+
+            Current.Path.Pop();
+        }
+
+        if (overrides is not null)
+        {
+            ApplyComponentOverrides(overrides, schema, component, typeName);
+        }
+    }
+
+    private void SetComponentValue(ComponentSchema schema, Component component, string typeName, string field, JsonElement value)
+    {
+        if (field == "enabled")
+        {
+            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                component.Enabled = value.GetBoolean();
+            }
+            else
+            {
+                Fault($"expected true or false, found {ValueReader.Found(value)}");
+            }
+
+            return;
+        }
+
+        var slot = schema.Find(field);
+        if (slot is null)
+        {
+            Fault($"{typeName} has no field \"{field}\" that a scene file can set; its fields are {ListNames(schema.FieldNames)}");
+            return;
+        }
+
+        SetField(slot, component, value, allowDeferred: true);
+    }
+
+    private void ApplyComponentOverrides(List<(ComponentOverride Entry, TemplateOverrides Set)> overrides, ComponentSchema schema, Component component, string typeName)
+    {
+        var done = overrides.Count > 1 ? new HashSet<string>(StringComparer.Ordinal) : null;
+        var here = Current;
+        foreach (var (entry, set) in overrides)
+        {
+            Current = set.Frame;
+            Current.Path.Push("overrides");
+            Current.Path.Push(entry.Key);
+            foreach (var property in entry.Fields.EnumerateObject())
+            {
+                if (done is not null && !done.Add(property.Name))
+                {
+                    continue;
+                }
+
+                Current.Path.Push(property.Name);
+                SetComponentValue(schema, component, typeName, property.Name, property.Value);
+                Current.Path.Pop();
+            }
+
+            Current.Path.Pop();
+            Current.Path.Pop();
+        }
+
+        Current = here;
+    }
+
+    private static List<(ComponentOverride, TemplateOverrides)>? ComponentOverridesOf(Type type, ObjectOverride?[] matches)
+    {
+        List<(ComponentOverride, TemplateOverrides)>? found = null;
+        for (var i = 0; i < matches.Length; i++)
+        {
+            if (matches[i] is not { } match)
+            {
+                continue;
+            }
+
+            foreach (var entry in match.Components)
+            {
+                if (!entry.Used && entry.Type.IsAssignableFrom(type))
+                {
+                    entry.Used = true;
+                    (found ??= new()).Add((entry, match.Owner));
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static bool Overrides(List<(ComponentOverride Entry, TemplateOverrides Set)>? overrides, string field)
+    {
+        if (overrides is null)
+        {
+            return false;
+        }
+
+        foreach (var (entry, _) in overrides)
+        {
+            if (entry.Sets(field))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>For each active override set, the entry for this object (by its path inside that set's instance); and the sets for its children.</summary>
+    private static ObjectOverride?[] Match(Active[] actives, string name, out Active[] childActives)
+    {
+        if (actives.Length == 0)
+        {
+            childActives = actives;
+            return [];
+        }
+
+        var matches = new ObjectOverride?[actives.Length];
+        childActives = new Active[actives.Length];
+        for (var i = 0; i < actives.Length; i++)
+        {
+            var active = actives[i];
+            var path = active.ParentPrefix is null ? "" : active.ParentPrefix.Length == 0 ? name : $"{active.ParentPrefix}/{name}";
+            matches[i] = active.Set.Find(path);
+            childActives[i] = new Active(active.Set, path);
+        }
+
+        return matches;
+    }
+
+    /// <summary>Applies what one instance sets on this object: its own keys when this is its root, then its override by path.</summary>
+    private void ApplyOverride(Active active, ObjectOverride? match, SceneObject sceneObject)
+    {
+        var here = Current;
+        Current = active.Set.Frame;
+        if (active.ParentPrefix is null)
+        {
+            ApplyProperties(active.Set.Instance, sceneObject);
+        }
+
+        if (match?.Properties is { } properties)
+        {
+            match.PropertiesUsed = true;
+            Current.Path.Push("overrides");
+            Current.Path.Push(properties.Key);
+            foreach (var property in properties.Value.EnumerateObject())
+            {
+                Current.Path.Push(property.Name);
+                if (!ApplyProperty(sceneObject, property))
+                {
+                    Fault($"unknown key; an override of an object sets {PropertyKeys}");
+                }
+
+                Current.Path.Pop();
+            }
+
+            Current.Path.Pop();
+            Current.Path.Pop();
+        }
+
+        Current = here;
+    }
+
+    private void ApplyProperties(JsonElement json, SceneObject sceneObject)
+    {
+        foreach (var property in json.EnumerateObject())
+        {
+            Current.Path.Push(property.Name);
+            ApplyProperty(sceneObject, property);
+            Current.Path.Pop();
+        }
+    }
+
+    /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
+    private bool ApplyProperty(SceneObject sceneObject, JsonProperty property)
+    {
+        var value = property.Value;
+        switch (property.Name)
+        {
+            case "tag":
+                if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } tag)
+                {
+                    sceneObject.Tag = tag;
+                }
+                else
+                {
+                    Fault($"expected a tag name, found {ValueReader.Found(value)}");
+                }
+
+                return true;
+            case "layer":
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
+                {
+                    sceneObject.Layer = layer;
+                }
+                else
+                {
+                    Fault($"expected a layer number from 0 to 31, found {ValueReader.Found(value)}");
+                }
+
+                return true;
+            case "active":
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    sceneObject.SetActive(value.GetBoolean());
+                }
+                else
+                {
+                    Fault($"expected true or false, found {ValueReader.Found(value)}");
+                }
+
+                return true;
+            case "position":
+                if (Registry.ReaderOf(typeof(Vector3)).Read(value, this, out var position))
+                {
+                    sceneObject.Transform.LocalPosition = (Vector3)position!;
+                }
+
+                return true;
+            case "rotation":
+                if (Registry.ReaderOf(typeof(Quaternion)).Read(value, this, out var rotation))
+                {
+                    sceneObject.Transform.LocalRotation = (Quaternion)rotation!;
+                }
+
+                return true;
+            case "scale":
+                if (Registry.ReaderOf(typeof(Vector3)).Read(value, this, out var scale))
+                {
+                    sceneObject.Transform.LocalScale = (Vector3)scale!;
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private string? ReadName(JsonElement? name)
+    {
+        if (name is not { } value)
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text && !text.Contains('/') && !text.Contains('#'))
+        {
+            return text;
+        }
+
+        Current.Path.Push("name");
+        Fault($"expected a name without '/' or '#', found {ValueReader.Found(value)}");
+        Current.Path.Pop();
+        return null;
+    }
+
+    private Type? FindComponentType(string name)
+    {
+        if (name == nameof(Transform))
+        {
+            Fault("the transform is set by the object's \"position\", \"rotation\" and \"scale\", not as a component");
+            return null;
+        }
+
+        if (Registry.TryFind(name, out var type))
+        {
+            return type;
+        }
+
+        Fault(Registry.DescribeUnknown(name));
+        return null;
+    }
+
+    private TemplateDocument? FaultNull(string message)
+    {
+        Fault(message);
+        return null;
+    }
+
+    /// <summary>One override set in force while building an object; <see cref="ParentPrefix"/> is null for the set's own root.</summary>
+    private readonly record struct Active(TemplateOverrides Set, string? ParentPrefix);
+}

@@ -1,0 +1,257 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Platform;
+
+/// <summary>
+/// One read of a scene or template file: builds its objects outside every scene, collects every
+/// fault with its place, resolves references once everything exists, then binds actions. The caller
+/// attaches the roots to a scene only when no fault was found, so nothing is ever half-loaded.
+/// </summary>
+internal sealed partial class SceneBuilder : IDisposable
+{
+    private const int MaxFaults = 100;
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = 64,
+    };
+
+    private readonly SceneContent _content;
+    private readonly List<JsonDocument> _documents = new();
+    private readonly List<string> _faults = new();
+    private readonly List<(PendingReference Reference, Action<object?> Assign)> _pending = new();
+    private readonly List<Action> _afterResolve = new();
+    private readonly Dictionary<string, TemplateDocument?> _templates = new(StringComparer.Ordinal);
+    private readonly List<string> _templateChain = new();
+    private readonly List<SceneObject> _roots = new();
+    private int _droppedFaults;
+
+    public SceneBuilder(SceneContent content)
+    {
+        _content = content;
+        Registry = content.Registry;
+        Current = new BuildFrame("", null, false);
+    }
+
+    public ComponentRegistry Registry { get; }
+
+    /// <summary>The file being read now.</summary>
+    public BuildFrame Current { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>Builds a scene file's objects; false when any fault was found.</summary>
+    public bool BuildScene(string path)
+    {
+        Current = new BuildFrame(_content.DisplayName(path), null, false);
+        var document = Parse(path);
+        if (document is not null)
+        {
+            var root = document.RootElement;
+            JsonElement? objects = null;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Fault($"expected a scene: an object with \"objects\", found {ValueReader.Found(root)}");
+            }
+            else
+            {
+                foreach (var property in root.EnumerateObject())
+                {
+                    if (property.NameEquals("objects"))
+                    {
+                        objects = property.Value;
+                    }
+                    else
+                    {
+                        Current.Path.Push(property.Name);
+                        Fault("unknown key; a scene file holds \"objects\"");
+                        Current.Path.Pop();
+                    }
+                }
+
+                if (objects is null)
+                {
+                    Fault("a scene file needs \"objects\", an array of objects");
+                }
+                else
+                {
+                    Current.Path.Push("objects");
+                    BuildList(objects.Value, null);
+                    Current.Path.Pop();
+                }
+            }
+        }
+
+        return Finish();
+    }
+
+    /// <summary>Builds a template file on its own, to check it; false when any fault was found.</summary>
+    public bool BuildTemplate(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        Current = new BuildFrame(_content.DisplayName(path), null, true);
+        var template = ReadTemplate(path, name, Current.File);
+        if (template is not null)
+        {
+            _templateChain.Add(name);
+            Current.Path.Push("object");
+            var built = BuildObject(template.Root, null, [], null);
+            Current.Path.Pop();
+            Current.ScopeRoot ??= built?.Transform;
+        }
+
+        return Finish();
+    }
+
+    /// <summary>Every fault, one a line.</summary>
+    public string Report()
+    {
+        var text = new StringBuilder();
+        foreach (var fault in _faults)
+        {
+            text.Append(text.Length == 0 ? "" : "\n").Append(fault);
+        }
+
+        if (_droppedFaults > 0)
+        {
+            text.Append($"\n... and {_droppedFaults} more faults");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Records a fault at the current place in the current file; always false, for returning.</summary>
+    public bool Fault(string message) => AddFault($"{Current.Describe()}: {message}");
+
+    /// <summary>Queues an assignment for when <paramref name="reference"/> has resolved.</summary>
+    public void Defer(PendingReference reference, Action<object?> assign) => _pending.Add((reference, assign));
+
+    /// <summary>Queues work (binding actions) for after every reference resolved without fault.</summary>
+    public void AfterResolve(Action action) => _afterResolve.Add(action);
+
+    /// <summary>Reads a file value into a field of <paramref name="instance"/>; a reference is set once the scene is built.</summary>
+    public bool SetField(SceneFieldSlot slot, object instance, JsonElement json, bool allowDeferred)
+    {
+        var reader = slot.Reader;
+        if (reader.Unsupported is not null)
+        {
+            return Fault($"field \"{slot.Name}\" cannot be set from a scene file: {reader.Unsupported}");
+        }
+
+        if (!reader.Read(json, this, out var value))
+        {
+            return false;
+        }
+
+        if (value is PendingReference pending)
+        {
+            if (!allowDeferred)
+            {
+                return Fault("a reference cannot be set inside a struct value");
+            }
+
+            Defer(pending, resolved => slot.Set(instance, resolved));
+            return true;
+        }
+
+        slot.Set(instance, value);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var document in _documents)
+        {
+            document.Dispose();
+        }
+
+        _documents.Clear();
+    }
+
+    internal static string ListNames(IEnumerable<string> names)
+    {
+        var list = names.Select(n => $"\"{n}\"").ToList();
+        return list.Count == 0 ? "none" : string.Join(", ", list);
+    }
+
+    private bool AddFault(string fault)
+    {
+        if (_faults.Count < MaxFaults)
+        {
+            _faults.Add(fault);
+        }
+        else
+        {
+            _droppedFaults++;
+        }
+
+        return false;
+    }
+
+    private bool Finish()
+    {
+        ResolveReferences();
+        if (_faults.Count == 0)
+        {
+            foreach (var action in _afterResolve)
+            {
+                action();
+            }
+        }
+
+        return _faults.Count == 0;
+    }
+
+    private JsonDocument? Parse(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Fault($"cannot be read: {exception.Message}");
+            return null;
+        }
+
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
+        {
+            Fault("is not valid UTF-8 text");
+            return null;
+        }
+
+        try
+        {
+            var document = JsonDocument.Parse(text, ParseOptions);
+            _documents.Add(document);
+            return document;
+        }
+        catch (JsonException exception)
+        {
+            var message = exception.Message;
+            var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            if (cut < 0)
+            {
+                cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+            }
+
+            var reason = cut > 0 ? message[..cut] : message;
+            Fault($"line {(exception.LineNumber ?? 0) + 1}, column {(exception.BytePositionInLine ?? 0) + 1}: malformed JSON: {reason}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+namespace Platform;
+
+/// <summary>
+/// A scene read from a JSON file (see content/README.md). Each load reads the file afresh, builds every
+/// object outside the scene, resolves references and binds actions; only a sound file's objects are put
+/// into the scene, whose creation hooks then run in file order. A faulty file is refused with a
+/// <see cref="SceneLoadException"/> naming the file, the JSON path of each fault and what was expected.
+/// </summary>
+public sealed class SceneFile : ISceneSource
+{
+    private readonly SceneContent _content;
+
+    public SceneFile(string path, SceneContent content)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(content);
+        FilePath = Path.GetFullPath(path);
+        _content = content;
+        Name = Path.GetFileNameWithoutExtension(FilePath);
+    }
+
+    /// <summary>The file name without its extension.</summary>
+    public string Name { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Builds the file's objects into <paramref name="scene"/>, which must be the scene being loaded.</summary>
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!scene.IsBuilding)
+        {
+            throw new InvalidOperationException($"Scene file {Name} builds only into a scene that is being loaded");
+        }
+
+        using var builder = new SceneBuilder(_content);
+        if (!builder.BuildScene(FilePath))
+        {
+            throw new SceneLoadException(builder.Report());
+        }
+
+        foreach (var root in builder.Roots)
+        {
+            root.MoveToScene(scene);
+            scene.AddRoot(root);
+        }
+    }
+
+    /// <summary>Reads and checks the file without building it into a scene; the faults found, none when it is sound.</summary>
+    public IReadOnlyList<string> Check()
+    {
+        using var builder = new SceneBuilder(_content);
+        builder.BuildScene(FilePath);
+        return builder.Faults;
+    }
+
+    public override string ToString() => _content.DisplayName(FilePath);
+}
