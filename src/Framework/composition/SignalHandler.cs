@@ -62,6 +62,11 @@ public sealed class SignalHandler : IEquatable<SignalHandler>
             return "it is static";
         }
 
+        if (method.DeclaringType is null || method.DeclaringType.IsValueType)
+        {
+            return "it is not declared on a class";
+        }
+
         if (method.ContainsGenericParameters)
         {
             return "it is generic";
