@@ -1,0 +1,79 @@
+using Platform;
+
+namespace Template.Scripts.Analytics;
+
+/// <summary>
+/// The one place the game reports level progress: forwards each report to its providers in
+/// order, and lets at most one end-of-level report (finish, fail or restart) out per scene.
+/// </summary>
+public sealed class AnalyticsHandler : Component
+{
+    private readonly IAnalytics[] _providers = [new BrevkaProviderV3()];
+    private bool _wasSentTransition;
+
+    /// <summary>Level <paramref name="index"/> has started; sent every time it is called.</summary>
+    public void LevelStart(int index)
+    {
+        foreach (var provider in _providers)
+        {
+            provider.LevelStart(index);
+        }
+    }
+
+    /// <summary>Level <paramref name="index"/> was won and left; dropped after another end report of this scene.</summary>
+    public void LevelFinish(int index)
+    {
+        if (_wasSentTransition)
+        {
+            return;
+        }
+
+        foreach (var provider in _providers)
+        {
+            provider.LevelFinish(index);
+        }
+
+        _wasSentTransition = true;
+    }
+
+    /// <summary>Level <paramref name="index"/> was lost; dropped after another end report of this scene.</summary>
+    public void LevelFail(int index)
+    {
+        if (_wasSentTransition)
+        {
+            return;
+        }
+
+        foreach (var provider in _providers)
+        {
+            provider.FailLevel(index);
+        }
+
+        _wasSentTransition = true;
+    }
+
+    /// <summary>Level <paramref name="index"/> is replayed; dropped after another end report of this scene.</summary>
+    public void Restart(int index)
+    {
+        if (_wasSentTransition)
+        {
+            return;
+        }
+
+        foreach (var provider in _providers)
+        {
+            provider.Restart(index);
+        }
+
+        _wasSentTransition = true;
+    }
+
+    /// <summary>A named custom event, forwarded to every provider's <see cref="IAnalytics.CustomEvent"/>.</summary>
+    public void CustomEvent(string id)
+    {
+        foreach (var provider in _providers)
+        {
+            provider.CustomEvent(id);
+        }
+    }
+}

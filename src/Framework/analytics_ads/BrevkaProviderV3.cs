@@ -1,0 +1,36 @@
+using Platform;
+
+namespace Template.Scripts.Analytics;
+
+/// <summary>
+/// Reports to the publisher's analytics SDK, with the attempt number of the current level: the
+/// count of its starts since the last completed level, kept in the preferences under "Attempt".
+/// </summary>
+public sealed class BrevkaProviderV3 : IAnalytics
+{
+    private const string AttemptKey = "Attempt";
+
+    private static int Attempt
+    {
+        get => Prefs.GetInt(AttemptKey, 0);
+        set => Prefs.SetInt(AttemptKey, value);
+    }
+
+    public void CustomEvent(string id) => Sdks.Publisher.DebugEvent(id);
+
+    public void LevelStart(int index)
+    {
+        Attempt += 1;
+        Sdks.Publisher.LevelStarted(index, Attempt);
+    }
+
+    public void LevelFinish(int index)
+    {
+        Sdks.Publisher.LevelCompleted(index, Attempt);
+        Attempt = 0;
+    }
+
+    public void FailLevel(int level) => Sdks.Publisher.LevelFailed(level, Attempt);
+
+    public void Restart(int level) => Sdks.Publisher.LevelRestarted(level, Attempt);
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Platform;
+
+namespace Template.Scripts.Analytics;
+
+/// <summary>
+/// Reports to the game-analytics SDK as progression events named by the level number with at
+/// least four digits ("0007"). The first instance of the process initialises the SDK.
+/// </summary>
+public sealed class ProgressionStatsProvider : IAnalytics
+{
+    private static bool _wasInit;
+
+    public ProgressionStatsProvider()
+    {
+        if (!_wasInit)
+        {
+            _wasInit = true;
+            Sdks.GameAnalytics.Initialize();
+        }
+    }
+
+    /// <summary>The progression name of level <paramref name="level"/>: at least four digits, zero-padded.</summary>
+    public static string ProgressionName(int level) => level.ToString("0000", CultureInfo.InvariantCulture);
+
+    public void CustomEvent(string id) => Sdks.GameAnalytics.AddDesignEvent(id);
+
+    public void LevelStart(int index) => Progression(ProgressionStatus.Start, index);
+
+    public void LevelFinish(int index) => Progression(ProgressionStatus.Complete, index);
+
+    public void FailLevel(int level) => Progression(ProgressionStatus.Fail, level);
+
+    public void Restart(int level)
+    {
+        Sdks.GameAnalytics.AddDesignEvent("Restart_" + ProgressionName(level));
+        Progression(ProgressionStatus.Fail, level);
+    }
+
+    /// <summary>Forgets the process-wide initialisation, so that a test's fresh engine sees a first instance again.</summary>
+    internal static void ResetInitialisation() => _wasInit = false;
+
+    private static void Progression(ProgressionStatus status, int level) =>
+        Sdks.GameAnalytics.AddProgressionEvent(status, ProgressionName(level));
+}
