@@ -250,7 +250,10 @@ internal sealed partial class SceneBuilder : IDisposable
             }
 
             var reason = cut > 0 ? message[..cut] : message;
-            Fault($"line {(exception.LineNumber ?? 0) + 1}, column {(exception.BytePositionInLine ?? 0) + 1}: malformed JSON: {reason}");
+            var where = exception.LineNumber is { } line
+                ? $"line {line + 1}, column {(exception.BytePositionInLine ?? 0) + 1}: "
+                : exception.Path is { Length: > 1 } jsonPath ? $"{jsonPath.TrimStart('$', '.')}: " : "";
+            Fault($"{where}malformed JSON: {reason}");
             return null;
         }
     }
