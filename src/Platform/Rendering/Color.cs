@@ -78,4 +78,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>Channel-wise product, as a tint multiplies a colour.</summary>
+    public static Color operator *(Color x, Color y) => new(x.R * y.R, x.G * y.G, x.B * y.B, x.A * y.A);
+
+    /// <summary>A colour from 0–255 channels, as colour pickers give them.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public System.Numerics.Vector4 ToVector4() => new(R, G, B, A);
 }

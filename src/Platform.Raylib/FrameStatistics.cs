@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Frame times and draw calls of a run, kept in preallocated rings, summarised at exit as the
+/// median and 99th percentile. Frame time is the time from one presented frame to the next; busy
+/// time leaves out the wait for the target frame rate.
+/// </summary>
+public sealed class FrameStatistics
+{
+    private const int Capacity = 1 << 16;
+    private readonly float[] _frameMs = new float[Capacity];
+    private readonly float[] _busyMs = new float[Capacity];
+    private readonly int[] _drawCalls = new int[Capacity];
+    private long _count;
+
+    /// <summary>Frames recorded (the ring keeps the last 65536).</summary>
+    public long Count => _count;
+
+    public double MedianFrameMs => Percentile(_frameMs, 0.5);
+
+    public double P99FrameMs => Percentile(_frameMs, 0.99);
+
+    public double MedianBusyMs => Percentile(_busyMs, 0.5);
+
+    public double P99BusyMs => Percentile(_busyMs, 0.99);
+
+    public double MedianDrawCalls => Percentile(_drawCalls, 0.5);
+
+    public double MaxDrawCalls => Percentile(_drawCalls, 1.0);
+
+    /// <summary>One line for the console, like "frames 600: frame time median 16.7 ms, p99 17.9 ms; busy ...".</summary>
+    public string Summary() => string.Format(
+        CultureInfo.InvariantCulture,
+        "frames {0}: frame time median {1:0.00} ms, p99 {2:0.00} ms; busy median {3:0.00} ms, p99 {4:0.00} ms; draw calls median {5:0}, max {6:0}",
+        _count,
+        MedianFrameMs,
+        P99FrameMs,
+        MedianBusyMs,
+        P99BusyMs,
+        MedianDrawCalls,
+        MaxDrawCalls);
+
+    internal void Record(double frameMs, double busyMs, int drawCalls)
+    {
+        var at = (int)(_count % Capacity);
+        _frameMs[at] = (float)frameMs;
+        _busyMs[at] = (float)busyMs;
+        _drawCalls[at] = drawCalls;
+        _count++;
+    }
+
+    private double Percentile(float[] ring, double p)
+    {
+        var n = (int)Math.Min(_count, Capacity);
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        var copy = ring[..n];
+        Array.Sort(copy);
+        return copy[Math.Clamp((int)Math.Ceiling(p * n) - 1, 0, n - 1)];
+    }
+
+    private double Percentile(int[] ring, double p)
+    {
+        var n = (int)Math.Min(_count, Capacity);
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        var copy = ring[..n];
+        Array.Sort(copy);
+        return copy[Math.Clamp((int)Math.Ceiling(p * n) - 1, 0, n - 1)];
+    }
+}

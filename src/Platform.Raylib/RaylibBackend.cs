@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, feeds the mouse and keys to the engine (y flipped to point up),
+/// draws the active scene each frame (3D, then world-space and screen-space UI, then the overlay),
+/// saves screenshots (F12 while playing, or <see cref="SaveScreenshot"/>) and keeps frame statistics.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibWindowOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly FrameCounters _counters = new();
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
+    private Engine? _lastEngine;
+    private int _appliedFrameRate;
+    private long _lastPresent;
+    private double _lastWaitMs;
+    private bool _disposed;
+
+    private RaylibBackend(RaylibWindowOptions options)
+    {
+        _options = options;
+        _textures = new TextureCache(options.ContentDirectory);
+        _text = new TextPainter(Path.Combine(options.ContentDirectory, "fonts"));
+        _scene = new SceneDrawer(_textures, _counters);
+        _ui = new UiDrawer(_text, _textures, _counters);
+        _appliedFrameRate = options.TargetFrameRate;
+        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, options.TargetFrameRate));
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public bool IsHeadless => false;
+
+    public Vector2 ScreenSize => new(Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
+
+    public IInputSource? Input => _input;
+
+    public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Frame times and draw calls so far; print <see cref="FrameStatistics.Summary"/> at exit.</summary>
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Draw calls of the last presented frame.</summary>
+    public int LastDrawCalls => _counters.DrawCalls;
+
+    /// <summary>
+    /// Opens the window. Fails with a message (and no window) when there is no display, or when the
+    /// window or its shader cannot be made.
+    /// </summary>
+    public static bool TryCreate(RaylibWindowOptions options, [NotNullWhen(true)] out RaylibBackend? backend, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        backend = null;
+        if (!DisplayCheck.TryFindDisplay(out error))
+        {
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.VSyncHint & 0;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetWindowMinSize(1, 1);
+        backend = new RaylibBackend(options);
+        if (!backend._scene.ShaderIsValid)
+        {
+            backend.Dispose();
+            backend = null;
+            error = "The lit shader could not be compiled (GLSL 330 needed). Run with --headless to play without a window.";
+            return false;
+        }
+
+        return true;
+    }
+
+    public void Present(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _lastEngine = engine;
+        var start = Stopwatch.GetTimestamp();
+        if (_lastPresent != 0)
+        {
+            var frameMs = Stopwatch.GetElapsedTime(_lastPresent, start).TotalMilliseconds;
+            Statistics.Record(frameMs, Math.Max(0, frameMs - _lastWaitMs), _counters.DrawCalls);
+        }
+
+        _lastPresent = start;
+        var target = engine.Clock.TargetFrameRate > 0 ? engine.Clock.TargetFrameRate : _options.TargetFrameRate;
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, target));
+        }
+
+        Raylib_cs.Raylib.BeginDrawing();
+        DrawFrame(engine, runOverlayHooks: true);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            SaveF12Screenshot();
+        }
+
+        var beforeSwap = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.EndDrawing();
+        _lastWaitMs = Stopwatch.GetElapsedTime(beforeSwap).TotalMilliseconds;
+    }
+
+    /// <summary>Saves the last presented frame (drawn again, without running the overlay hooks) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (_lastEngine is null || _disposed)
+        {
+            return false;
+        }
+
+        Rlgl.LoadIdentity();
+        DrawFrame(_lastEngine, runOverlayHooks: false);
+        return Capture(path);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _scene.Dispose();
+        _text.Dispose();
+        _textures.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static bool Capture(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            var saved = Raylib_cs.Raylib.ExportImage(image, Path.GetFullPath(path));
+            Raylib_cs.Raylib.UnloadImage(image);
+            if (!saved)
+            {
+                Log.Warning($"Screenshot {path} could not be written");
+            }
+
+            return saved;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot {path} could not be written: {exception.Message}");
+            return false;
+        }
+    }
+
+    private void SaveF12Screenshot()
+    {
+        var folder = _options.ScreenshotDirectory ?? Directory.GetCurrentDirectory();
+        var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(folder, name);
+        if (Capture(path))
+        {
+            Log.Info($"Screenshot saved to {path}");
+        }
+    }
+
+    private void DrawFrame(Engine engine, bool runOverlayHooks)
+    {
+        _counters.Reset();
+        var screen = ScreenSize;
+        var world = RenderWorld.Of(engine);
+        var camera = Camera.Main;
+        var sky = camera?.backgroundColor ?? new Color(0.12f, 0.13f, 0.16f);
+        Raylib_cs.Raylib.ClearBackground(sky.ToRaylib());
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, sky.ToRaylib(), Color.Lerp(sky, Color.White, 0.45f).ToRaylib());
+        if (camera is not null)
+        {
+            _scene.Draw(camera, world, RenderOptions.Of(engine), engine.Clock.GameTime);
+        }
+
+        _ui.DrawCanvases(world, screen);
+        if (runOverlayHooks)
+        {
+            engine.RunOverlay();
+        }
+
+        _ui.DrawOverlay(OverlayBuffer.Of(engine), screen);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Platform.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed class RaylibWindowOptions
+{
+    public string Title { get; init; } = "DrawDeliver";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Four-sample anti-aliasing.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Opens the window hidden (still drawn to; screenshots work).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Frames per second until the game sets its own target frame rate; 0 or less for no cap.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>The folder holding fonts/ and the textures the scenes name; the executable's content folder by default.</summary>
+    public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Where F12 saves screenshots; the current folder when null.</summary>
+    public string? ScreenshotDirectory { get; init; }
+}

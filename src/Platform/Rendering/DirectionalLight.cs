@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The sun of a scene: light along the object's forward axis, with a colour and an intensity.</summary>
+public sealed class DirectionalLight : Component
+{
+    public Color color = new(1f, 0.97f, 0.92f);
+
+    public float intensity = 1f;
+
+    /// <summary>The direction the light travels, in world space.</summary>
+    public Vector3 Direction => Transform.Forward;
+
+    protected override void OnEnabled() => RenderWorld.Current?.Add(this);
+
+    protected override void OnDisabled() => RenderWorld.Current?.Remove(this);
+}

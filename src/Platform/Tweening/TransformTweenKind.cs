@@ -1,0 +1,10 @@
+namespace Platform;
+
+/// <summary>What a transform tween changes.</summary>
+public enum TransformTweenKind
+{
+    Move,
+    LocalMove,
+    LookAt,
+    LocalScale,
+}

@@ -1,0 +1,7 @@
+namespace Platform;
+
+/// <summary>A component told when the pointer goes down over its object (or a child without a handler of its own).</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEvent pointer);
+}
