@@ -1,3 +1,5 @@
+using Platform;
+
 namespace DrawDeliver;
 
 /// <summary>The <c>check</c> command: validates content files and reports every fault.</summary>
@@ -5,7 +7,7 @@ internal static class ContentCheck
 {
     public static int Run(IReadOnlyList<string> paths)
     {
-        _ = paths;
-        return 0;
+        var targets = paths.Count > 0 ? paths : [GameContent.Directory];
+        return SceneChecker.Check(targets, GameContent.CreateRegistry(), Console.Out);
     }
 }

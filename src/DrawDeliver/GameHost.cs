@@ -15,7 +15,18 @@ internal static class GameHost
             ResetProgress(dataDirectory);
         }
 
-        var buildList = new List<ISceneSource> { DemoScene.Create() };
+        var content = GameContent.Open();
+        IReadOnlyList<ISceneSource> buildList;
+        try
+        {
+            buildList = BuildListFile.Read(content);
+        }
+        catch (SceneLoadException exception)
+        {
+            Console.Error.WriteLine($"The build list cannot be read: {exception.Message}");
+            return 2;
+        }
+
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -24,9 +35,12 @@ internal static class GameHost
             LogToConsole = true,
         });
 
-        var first = options.Level ?? 0;
-        if (!engine.Scenes.LoadNow(Math.Clamp(first, 0, buildList.Count - 1)))
+        var loaded = options.SceneFile is not null
+            ? engine.Scenes.LoadNow(GameContent.FindScene(content, options.SceneFile))
+            : engine.Scenes.LoadNow(options.Level ?? 0);
+        if (!loaded)
         {
+            Console.Error.WriteLine("The first scene was not loaded; see the error above.");
             return 2;
         }
 
