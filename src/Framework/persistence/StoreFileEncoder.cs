@@ -32,8 +32,9 @@ internal static class StoreFileEncoder
         }
 
         var fileSize = Math.Max(MinFileSize, (int)BitOperations.RoundUpToPowerOf2((uint)contentSize));
-        var bytes = new byte[fileSize];
+        var bytes = GC.AllocateUninitializedArray<byte>(fileSize);
         var span = bytes.AsSpan();
+        span[(int)contentSize..].Clear();
         var position = 0;
         WriteTable(span, ref position, data.CountInts, data.Ints, data.IntIds);
         WriteTable(span, ref position, data.CountUInts, data.UInts, data.UIntIds);
