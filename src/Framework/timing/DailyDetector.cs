@@ -38,7 +38,7 @@ public sealed class DailyDetector
     public int GetCurrentDay(DateTime now)
     {
         var mark = _savable.GetLong(_saveId, now.Ticks);
-        var days = (float)(((double)now.Ticks - mark) / TimeSpan.TicksPerDay);
+        var days = (float)((double)((Int128)now.Ticks - mark) / TimeSpan.TicksPerDay);
         return (int)MathF.Round(days, MidpointRounding.ToEven);
     }
 

@@ -52,7 +52,7 @@ public sealed class MissingDetector : IUpdater
     {
         var now = _clock.GetLocalNow().DateTime.Ticks;
         var last = _savableApi.GetLong(_id, now);
-        var gap = ((double)now - last) / TimeSpan.TicksPerSecond;
+        var gap = (double)((Int128)now - last) / TimeSpan.TicksPerSecond;
         if (gap > 1.0)
         {
             for (var i = 0; i < _list.Count; i++)
