@@ -67,7 +67,7 @@ public sealed class SdkEventLog
             ["time"] = _now().ToString("O", CultureInfo.InvariantCulture),
             ["sdk"] = sdk,
             ["event"] = eventName,
-            ["fields"] = JsonNode.Parse(fieldsText),
+            ["fields"] = fields.DeepClone(),
         };
         var bytes = Encoding.UTF8.GetBytes(line.ToJsonString(JsonOptions) + "\n");
         lock (_lock)
