@@ -20,7 +20,7 @@ public sealed class BrevkaProviderV2 : IAnalytics
     {
         var parameters = new Dictionary<string, object> { ["param"] = id };
         var sdk = Sdks.Social;
-        sdk.LogAppEvent(sdk.SpentCreditsEventName, 1f, parameters);
+        sdk.SendAppEvent(sdk.SpentCreditsEventName, 1f, parameters);
     }
 
     public void LevelStart(int index) => LevelReport("level_start", index);
@@ -35,7 +35,7 @@ public sealed class BrevkaProviderV2 : IAnalytics
     {
         var parameters = new Dictionary<string, object> { ["level"] = level };
         var sdk = Sdks.Social;
-        sdk.LogAppEvent(sdk.SpentCreditsEventName, 1f, parameters);
-        sdk.LogAppEvent(type, level, parameters);
+        sdk.SendAppEvent(sdk.SpentCreditsEventName, 1f, parameters);
+        sdk.SendAppEvent(type, level, parameters);
     }
 }

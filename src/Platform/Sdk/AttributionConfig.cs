@@ -4,12 +4,12 @@ namespace Platform;
 public sealed class AttributionConfig
 {
     /// <summary>A configuration for the app <paramref name="appToken"/> in <paramref name="environment"/>.</summary>
-    public AttributionConfig(string appToken, AttributionEnvironment environment, bool allowSuppressLogLevel)
+    public AttributionConfig(string appToken, AttributionEnvironment environment, bool allowLogSuppression)
     {
         ArgumentNullException.ThrowIfNull(appToken);
         AppToken = appToken;
         Environment = environment;
-        AllowSuppressLogLevel = allowSuppressLogLevel;
+        AllowLogSuppression = allowLogSuppression;
     }
 
     /// <summary>The app's token; a secret of the deployment, never logged in full.</summary>
@@ -18,7 +18,7 @@ public sealed class AttributionConfig
     public AttributionEnvironment Environment { get; }
 
     /// <summary>Whether <see cref="AttributionLogLevel.Suppress"/> may silence the SDK entirely.</summary>
-    public bool AllowSuppressLogLevel { get; }
+    public bool AllowLogSuppression { get; }
 
     public AttributionLogLevel LogLevel { get; set; } = AttributionLogLevel.Info;
 

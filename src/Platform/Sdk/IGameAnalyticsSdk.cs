@@ -7,8 +7,8 @@ public interface IGameAnalyticsSdk
     void Initialize();
 
     /// <summary>Reports that the progression named <paramref name="progression"/> reached <paramref name="status"/>.</summary>
-    void AddProgressionEvent(ProgressionStatus status, string progression);
+    void ReportProgression(ProgressionStatus status, string progression);
 
     /// <summary>Reports a design event named <paramref name="eventName"/>.</summary>
-    void AddDesignEvent(string eventName);
+    void ReportDesignEvent(string eventName);
 }

@@ -13,8 +13,8 @@ public interface ISocialSdk
     void Initialize();
 
     /// <summary>Reports that the app was activated (opened or brought to the front).</summary>
-    void ActivateApp();
+    void ReportAppActivation();
 
-    /// <summary>Logs the app event <paramref name="eventName"/>, with an optional value to sum and its parameters.</summary>
-    void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters);
+    /// <summary>Sends the app event <paramref name="eventName"/>, with an optional value to sum and its parameters.</summary>
+    void SendAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters);
 }

@@ -43,7 +43,7 @@ public sealed class LocalAttributionSdk : IAttributionSdk
         {
             ["appToken"] = AttributionToken.Mask(config.AppToken),
             ["environment"] = config.Environment.ToString(),
-            ["allowSuppressLogLevel"] = config.AllowSuppressLogLevel,
+            ["allowLogSuppression"] = config.AllowLogSuppression,
             ["logLevel"] = config.LogLevel.ToString(),
             ["sendInBackground"] = config.SendInBackground,
         };

@@ -25,9 +25,9 @@ public sealed class LocalGameAnalyticsSdk : IGameAnalyticsSdk
         _log.Write(SdkName, "initialize");
     }
 
-    public void AddProgressionEvent(ProgressionStatus status, string progression) =>
+    public void ReportProgression(ProgressionStatus status, string progression) =>
         _log.Write(SdkName, "progression", new JsonObject { ["status"] = status.ToString(), ["progression"] = progression });
 
-    public void AddDesignEvent(string eventName) =>
+    public void ReportDesignEvent(string eventName) =>
         _log.Write(SdkName, "design", new JsonObject { ["name"] = eventName });
 }

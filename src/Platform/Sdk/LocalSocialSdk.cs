@@ -29,9 +29,9 @@ public sealed class LocalSocialSdk : ISocialSdk
         _log.Write(SdkName, "initialize");
     }
 
-    public void ActivateApp() => _log.Write(SdkName, "activate_app");
+    public void ReportAppActivation() => _log.Write(SdkName, "activate_app");
 
-    public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
+    public void SendAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
         var fields = new JsonObject

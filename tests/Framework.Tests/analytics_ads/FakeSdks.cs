@@ -33,9 +33,9 @@ public sealed class FakeGameAnalyticsSdk : IGameAnalyticsSdk
 
     public void Initialize() => Calls.Add("initialize");
 
-    public void AddProgressionEvent(ProgressionStatus status, string progression) => Calls.Add($"progression {status} {progression}");
+    public void ReportProgression(ProgressionStatus status, string progression) => Calls.Add($"progression {status} {progression}");
 
-    public void AddDesignEvent(string eventName) => Calls.Add($"design {eventName}");
+    public void ReportDesignEvent(string eventName) => Calls.Add($"design {eventName}");
 }
 
 /// <summary>Records every call of the social-network SDK, with the parameter dictionaries it was given.</summary>
@@ -55,9 +55,9 @@ public sealed class FakeSocialSdk : ISocialSdk
         Calls.Add("initialize");
     }
 
-    public void ActivateApp() => Calls.Add("activate");
+    public void ReportAppActivation() => Calls.Add("activate");
 
-    public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
+    public void SendAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
         Calls.Add($"{eventName} {valueToSum?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} " +
                   string.Join(",", parameters.Select(p => $"{p.Key}={p.Value}")));

@@ -75,7 +75,7 @@ public sealed class AttributionSettingsTests
         var host = new SceneObject(sdk.CallbackObjectName);
 
         sdk.AddComponentTo(host);
-        sdk.Start(new AttributionConfig(Valid, AttributionEnvironment.Production, allowSuppressLogLevel: true)
+        sdk.Start(new AttributionConfig(Valid, AttributionEnvironment.Production, allowLogSuppression: true)
         {
             LogLevel = AttributionLogLevel.Info,
             SendInBackground = true,

@@ -7,12 +7,12 @@ public sealed class SdkEventLogTests
     public static TheoryData<string, Action, string, string> Calls => new()
     {
         { "game-analytics", () => Sdks.GameAnalytics.Initialize(), "initialize", "{}" },
-        { "game-analytics", () => Sdks.GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, "0007"), "progression", """{"status":"Fail","progression":"0007"}""" },
-        { "game-analytics", () => Sdks.GameAnalytics.AddDesignEvent("Restart_0007"), "design", """{"name":"Restart_0007"}""" },
-        { "social", () => Sdks.Social.ActivateApp(), "activate_app", "{}" },
+        { "game-analytics", () => Sdks.GameAnalytics.ReportProgression(ProgressionStatus.Fail, "0007"), "progression", """{"status":"Fail","progression":"0007"}""" },
+        { "game-analytics", () => Sdks.GameAnalytics.ReportDesignEvent("Restart_0007"), "design", """{"name":"Restart_0007"}""" },
+        { "social", () => Sdks.Social.ReportAppActivation(), "activate_app", "{}" },
         {
             "social",
-            () => Sdks.Social.LogAppEvent("level_start", 3f, new Dictionary<string, object> { ["level"] = 3 }),
+            () => Sdks.Social.SendAppEvent("level_start", 3f, new Dictionary<string, object> { ["level"] = 3 }),
             "app_event",
             """{"name":"level_start","value":3,"parameters":{"level":3}}"""
         },
@@ -100,7 +100,7 @@ public sealed class SdkEventLogTests
         using var folder = new TempFolder();
         using var engine = new Engine(new EngineOptions { DataDirectory = folder.Path });
 
-        Sdks.Social.LogAppEvent("odd", float.NaN, new Dictionary<string, object> { ["v"] = double.PositiveInfinity });
+        Sdks.Social.SendAppEvent("odd", float.NaN, new Dictionary<string, object> { ["v"] = double.PositiveInfinity });
 
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, SdkEventLog.FileName)));
         Assert.Equal("NaN", json.RootElement.GetProperty("fields").GetProperty("value").GetString());
