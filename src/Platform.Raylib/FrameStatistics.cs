@@ -4,7 +4,7 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Frame times and draw calls of a run, kept in preallocated rings, summarised at exit as the
-/// median and 99th percentile. Frame time is the time from one presented frame to the next; busy
+/// median and 99th percentile, after a short warm-up. Frame time is the time from one presented frame to the next; busy
 /// time leaves out the wait for the target frame rate.
 /// </summary>
 public sealed class FrameStatistics
@@ -42,8 +42,18 @@ public sealed class FrameStatistics
         MedianDrawCalls,
         MaxDrawCalls);
 
+    /// <summary>Frames at the start that are not counted: they carry start-up work (shader and code warm-up).</summary>
+    public const int WarmUpFrames = 30;
+
+    private long _seen;
+
     internal void Record(double frameMs, double busyMs, int drawCalls)
     {
+        if (++_seen <= WarmUpFrames)
+        {
+            return;
+        }
+
         var at = (int)(_count % Capacity);
         _frameMs[at] = (float)frameMs;
         _busyMs[at] = (float)busyMs;

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The gallery in a real window on a virtual display, driven with real mouse and key events
+/// through xdotool. Screenshots are taken by pressing F12, as a player would.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly string _display;
+
+    private GameWindow(Process process, string display, string shots)
+    {
+        _process = process;
+        _display = display;
+        ShotsFolder = shots;
+    }
+
+    public string ShotsFolder { get; }
+
+    /// <summary>Everything the game printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public string WindowId { get; private set; } = "";
+
+    /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
+    public static Process StartHost(string? display, string arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "EndToEnd.Tests.dll")}\" host {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+    }
+
+    /// <summary>Opens the gallery and waits until its window is on the screen.</summary>
+    public static GameWindow Open(string display)
+    {
+        var shots = Path.Combine(Path.GetTempPath(), "drawdeliver-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(shots);
+        var process = StartHost(display, $"--shots \"{shots}\"");
+        var window = new GameWindow(process, display, shots);
+        process.OutputDataReceived += (_, e) => window.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => window.Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && !process.HasExited && !window.Output.Contains("window ready", StringComparison.Ordinal))
+        {
+            Thread.Sleep(100);
+        }
+
+        var id = window.Tool("search --sync --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+        if (process.HasExited || id.Length == 0)
+        {
+            var output = window.Output;
+            window.Dispose();
+            throw new InvalidOperationException("The game window did not open: " + output);
+        }
+
+        window.WindowId = id;
+        Thread.Sleep(700);
+        return window;
+    }
+
+    /// <summary>Moves the real mouse to a window pixel (top-left origin) and clicks the left button.</summary>
+    public void Click(int x, int y)
+    {
+        Move(x, y);
+        Tool("mousedown 1");
+        Thread.Sleep(120);
+        Tool("mouseup 1");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> and releases there.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 12)
+    {
+        Move(from.X, from.Y);
+        Tool("mousedown 1");
+        Thread.Sleep(100);
+        for (var i = 1; i <= steps; i++)
+        {
+            Move(from.X + ((to.X - from.X) * i / steps), from.Y + ((to.Y - from.Y) * i / steps));
+            Thread.Sleep(40);
+        }
+
+        Thread.Sleep(100);
+        Tool("mouseup 1");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Presses F12 and waits for the screenshot the game saves.</summary>
+    public Screenshot TakeScreenshot()
+    {
+        var before = Directory.GetFiles(ShotsFolder, "*.png").Length;
+        Tool($"key --clearmodifiers F12");
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < deadline)
+        {
+            var files = Directory.GetFiles(ShotsFolder, "*.png").OrderBy(File.GetLastWriteTimeUtc).ToArray();
+            if (files.Length > before)
+            {
+                Thread.Sleep(300);
+                return Screenshot.Load(files[^1]);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("F12 saved no screenshot: " + Output);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(ShotsFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Move(int x, int y) =>
+        Tool(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {WindowId} {x} {y}"));
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+
+    private string Tool(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = _display;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit(30000);
+        return output;
+    }
+}

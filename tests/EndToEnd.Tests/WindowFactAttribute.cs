@@ -1,0 +1,13 @@
+namespace EndToEnd.Tests;
+
+/// <summary>A test that needs a real window: skipped, with the reason, where Xvfb or xdotool is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!VirtualDisplay.ToolsPresent(out var why))
+        {
+            Skip = why;
+        }
+    }
+}
