@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Raylib;
 
 namespace DrawDeliver;
 
@@ -9,6 +10,12 @@ internal static class GameHost
 
     public static int Run(GameOptions options)
     {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+            return 2;
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         if (options.ResetProgress)
         {
@@ -27,28 +34,53 @@ internal static class GameHost
             return 2;
         }
 
+        RaylibBackend? window = null;
+        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory }, out window, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 3;
+        }
+
+        var firstScene = options.SceneFile is not null ? GameContent.FindScene(content, options.SceneFile) : null;
+        var input = options.Autoplay ? Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), window?.ScreenSize ?? new NullBackend().ScreenSize) : null;
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
             BuildList = buildList,
             CaptureLog = false,
             LogToConsole = true,
+            Backend = window is null ? new NullBackend() : window,
+            FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
+            Input = input,
+            Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
 
-        var loaded = options.SceneFile is not null
-            ? engine.Scenes.LoadNow(GameContent.FindScene(content, options.SceneFile))
-            : engine.Scenes.LoadNow(options.Level ?? 0);
+        var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
         {
             Console.Error.WriteLine("The first scene was not loaded; see the error above.");
             return 2;
         }
 
-        var frames = options.Frames ?? DefaultHeadlessFrames;
+        var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
         engine.Run(frames);
+        if (options.Screenshot is not null && !engine.Backend.SaveScreenshot(options.Screenshot))
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to {options.Screenshot}");
+            return 4;
+        }
+
+        if (options.FrameStats && window is not null)
+        {
+            Console.WriteLine(window.Statistics.Summary());
+        }
+
         Console.WriteLine($"frames {engine.Clock.FrameCount}, game time {engine.Clock.GameTime:0.00} s, errors {engine.Logger.ErrorCount}");
         return 0;
     }
+
+    private static string SceneName(IReadOnlyList<ISceneSource> buildList, int index) =>
+        index >= 0 && index < buildList.Count ? buildList[index].Name : string.Empty;
 
     private static void ResetProgress(string dataDirectory)
     {
@@ -56,6 +88,7 @@ internal static class GameHost
         if (File.Exists(prefs))
         {
             File.Delete(prefs);
+            Console.WriteLine($"Progress reset: {prefs} removed");
         }
     }
 }
