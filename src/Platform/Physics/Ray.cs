@@ -17,5 +17,23 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
 
+    /// <summary>
+    /// Where the ray meets <paramref name="plane"/>: true with the distance along the ray when it does
+    /// ahead of the origin; false when it runs parallel (distance 0), has no direction, or meets the plane
+    /// behind the origin (distance then is negative).
+    /// </summary>
+    public bool IntersectPlane(Plane plane, out float distance)
+    {
+        var facing = Vector3.Dot(plane.Normal, Direction);
+        if (MathF.Abs(facing) < 1e-9f)
+        {
+            distance = 0f;
+            return false;
+        }
+
+        distance = -(Vector3.Dot(plane.Normal, Origin) + plane.D) / facing;
+        return distance >= 0f && float.IsFinite(distance);
+    }
+
     public override string ToString() => $"Ray({Origin}, {Direction})";
 }

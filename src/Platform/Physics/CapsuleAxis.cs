@@ -1,0 +1,9 @@
+namespace Platform;
+
+/// <summary>The local axis a capsule stands along.</summary>
+public enum CapsuleAxis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,264 @@
+using System.Runtime.InteropServices;
+
+namespace Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<Contact> _contacts = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<long> _endedKeys = new();
+    private List<PhysicsEvent> _endedPairs = new();
+    private List<PhysicsEvent> _endedSending = new();
+    private int _stepNumber;
+
+    /// <summary>
+    /// Advances the world by one fixed step: moves the bodies, finds every overlap of a moving collider,
+    /// pushes moving bodies out of solid colliders, then sends the exits of pairs ended since the last
+    /// step and this step's enter, stay and exit events.
+    /// </summary>
+    internal void Step(float step)
+    {
+        _stepNumber++;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Integrate(step, Gravity);
+        }
+
+        SyncTransforms();
+        FindPairs();
+        ResolveContacts();
+        SendEvents();
+    }
+
+    private void FindPairs()
+    {
+        _events.Clear();
+        _contacts.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var a = _moving[i];
+            if (a.Shape.Kind == ShapeKind.Empty)
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            _tree.Overlapping(a.Shape.Bounds, _candidates);
+            for (var c = 0; c < _candidates.Count; c++)
+            {
+                var b = _treeItems[_candidates[c]];
+                if (b is not null)
+                {
+                    Test(a, b);
+                }
+            }
+
+            for (var p = 0; p < _pending.Count; p++)
+            {
+                Test(a, _pending[p]);
+            }
+
+            for (var j = i + 1; j < _moving.Count; j++)
+            {
+                var b = _moving[j];
+                if (b.Body != a.Body)
+                {
+                    Test(a, b);
+                }
+            }
+        }
+
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Step != _stepNumber)
+            {
+                _events.Add(ExitOf(pair));
+                _endedKeys.Add(key);
+            }
+        }
+
+        RemoveEndedKeys();
+    }
+
+    private void Test(Collider a, Collider b)
+    {
+        if (!ShapeQueries.Overlap(a.Shape, b.Shape, out var normal, out var depth))
+        {
+            return;
+        }
+
+        var trigger = a.isTrigger || b.isTrigger;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out var exists);
+        if (exists && pair.IsTrigger != trigger)
+        {
+            _events.Add(ExitOf(pair));
+            exists = false;
+        }
+
+        if (!exists)
+        {
+            pair = new ContactPair { A = a, B = b, IsTrigger = trigger };
+            _events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, normal));
+        }
+        else if (trigger)
+        {
+            _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerStay, pair.A, pair.B, pair.A == a ? normal : -normal));
+        }
+
+        pair.Step = _stepNumber;
+        pair.Normal = pair.A == a ? normal : -normal;
+        if (!trigger)
+        {
+            _contacts.Add(new Contact(a, b, normal, depth));
+        }
+    }
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private static PhysicsEvent ExitOf(in ContactPair pair) =>
+        new(pair.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.CollisionExit, pair.A, pair.B, pair.Normal);
+
+    /// <summary>Ends every pair of a collider that leaves the world; the exits wait for the next step.</summary>
+    private void EndPairsOf(Collider collider)
+    {
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A == collider || pair.B == collider)
+            {
+                _endedPairs.Add(ExitOf(pair));
+                _endedKeys.Add(key);
+            }
+        }
+
+        RemoveEndedKeys();
+    }
+
+    private void RemoveEndedKeys()
+    {
+        foreach (var key in _endedKeys)
+        {
+            _pairs.Remove(key);
+        }
+
+        _endedKeys.Clear();
+    }
+
+    /// <summary>Pushes bodies that are not kinematic out of the solid colliders they overlap.</summary>
+    private void ResolveContacts()
+    {
+        foreach (var contact in _contacts)
+        {
+            var bodyA = contact.A.Body is { isKinematic: false } a ? a : null;
+            var bodyB = contact.B.Body is { isKinematic: false } b ? b : null;
+            if (bodyA is null && bodyB is null)
+            {
+                continue;
+            }
+
+            var share = bodyA is not null && bodyB is not null ? 0.5f : 1f;
+            var push = contact.Normal * (contact.Depth * share);
+            bodyA?.Push(push, contact.Normal);
+            bodyB?.Push(-push, -contact.Normal);
+        }
+    }
+
+    private void SendEvents()
+    {
+        (_endedPairs, _endedSending) = (_endedSending, _endedPairs);
+        foreach (var ended in _endedSending)
+        {
+            Send(ended);
+        }
+
+        _endedSending.Clear();
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var ongoing = e.Kind is PhysicsEventKind.TriggerEnter or PhysicsEventKind.TriggerStay or PhysicsEventKind.CollisionEnter;
+            if (ongoing && (e.A.Slot == ColliderSlot.None || e.B.Slot == ColliderSlot.None))
+            {
+                continue;
+            }
+
+            Send(e);
+        }
+
+        _events.Clear();
+    }
+
+    private static void Send(in PhysicsEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PhysicsEventKind.TriggerEnter:
+                SendTrigger(e.A, e.B, TriggerPhase.Enter);
+                SendTrigger(e.B, e.A, TriggerPhase.Enter);
+                break;
+            case PhysicsEventKind.TriggerStay:
+                SendTrigger(e.A, e.B, TriggerPhase.Stay);
+                SendTrigger(e.B, e.A, TriggerPhase.Stay);
+                break;
+            case PhysicsEventKind.TriggerExit:
+                SendTrigger(e.A, e.B, TriggerPhase.Exit);
+                SendTrigger(e.B, e.A, TriggerPhase.Exit);
+                break;
+            default:
+                var enter = e.Kind == PhysicsEventKind.CollisionEnter;
+                SendCollision(e.A, new Collision(e.B, e.Normal), enter);
+                SendCollision(e.B, new Collision(e.A, -e.Normal), enter);
+                break;
+        }
+    }
+
+    /// <summary>Sends to the live components of the collider's object and, when it differs, of its body's object.</summary>
+    private static void SendTrigger(Collider self, Collider other, TriggerPhase phase)
+    {
+        var own = self.SceneObject;
+        SendTriggerTo(own, other, phase);
+        var bodyObject = self.Body?.SceneObject;
+        if (bodyObject is not null && bodyObject != own)
+        {
+            SendTriggerTo(bodyObject, other, phase);
+        }
+    }
+
+    private static void SendTriggerTo(SceneObject target, Collider other, TriggerPhase phase)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.Info.Hooks & ComponentHooks.Trigger) != 0 && component.IsActiveAndEnabled)
+            {
+                component.SendTrigger(phase, other);
+            }
+        }
+    }
+
+    private static void SendCollision(Collider self, Collision collision, bool enter)
+    {
+        var own = self.SceneObject;
+        SendCollisionTo(own, collision, enter);
+        var bodyObject = self.Body?.SceneObject;
+        if (bodyObject is not null && bodyObject != own)
+        {
+            SendCollisionTo(bodyObject, collision, enter);
+        }
+    }
+
+    private static void SendCollisionTo(SceneObject target, Collision collision, bool enter)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((component.Info.Hooks & ComponentHooks.Collision) != 0 && component.IsActiveAndEnabled)
+            {
+                component.SendCollision(enter, collision);
+            }
+        }
+    }
+}
