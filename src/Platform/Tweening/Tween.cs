@@ -7,6 +7,9 @@ namespace Platform;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>Frame times summed in floats fall a hair short of the duration; this close counts as the end.</summary>
+    private const float EndTolerance = 1e-5f;
+
     private Action? _completed;
     private bool _begun;
 
@@ -81,6 +84,10 @@ public abstract class Tween
 
         var used = Math.Min(dt, Duration - Elapsed);
         Elapsed += used;
+        if (Duration - Elapsed <= EndTolerance * Math.Max(1f, Duration))
+        {
+            Elapsed = Duration;
+        }
         var progress = Duration > 0f ? Elapsed / Duration : 1f;
         if (!Apply(progress >= 1f ? 1f : EaseCurve.Evaluate(Ease, progress)))
         {
