@@ -26,10 +26,8 @@ internal sealed class BuildFrame
     public Transform? ScopeRoot { get; set; }
 
     /// <summary>Where the fault is: "file: path", followed by where each enclosing template was instanced.</summary>
-    public string Describe()
-    {
-        var path = Path.ToString();
-        var here = path.Length == 0 ? File : $"{File}: {path}";
-        return Outer is null ? here : $"{here} (in the template instanced at {Outer.Describe()})";
-    }
+    public string Describe() => Mark().Describe();
+
+    /// <summary>The current place in this file and its outer files, kept to describe later.</summary>
+    public BuildPlace Mark() => new(File, Path.Snapshot(), Outer?.Mark());
 }

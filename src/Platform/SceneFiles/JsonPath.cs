@@ -18,10 +18,15 @@ internal sealed class JsonPath
     /// <summary>Drops everything above <paramref name="depth"/>, for unwinding after a fault.</summary>
     public void TrimTo(int depth) => _parts.RemoveRange(depth, _parts.Count - depth);
 
-    public override string ToString()
+    /// <summary>A copy of the current position, to describe later.</summary>
+    public (string? Name, int Index)[] Snapshot() => _parts.ToArray();
+
+    public override string ToString() => Format(_parts);
+
+    public static string Format(IEnumerable<(string? Name, int Index)> parts)
     {
         var text = new StringBuilder();
-        foreach (var (name, index) in _parts)
+        foreach (var (name, index) in parts)
         {
             if (name is null)
             {

@@ -3,12 +3,12 @@ namespace Platform;
 /// <summary>A reference read from a file, resolved once the whole scene is built.</summary>
 internal sealed class PendingReference
 {
-    public PendingReference(string path, Type expected, BuildFrame frame, string location)
+    public PendingReference(string path, Type expected, BuildFrame frame, BuildPlace place)
     {
         Path = path;
         Expected = expected;
         Frame = frame;
-        Location = location;
+        Place = place;
     }
 
     /// <summary>"Cars/Red/Pen" or "Cars/Red#CarController"; inside a template, relative to the instance root.</summary>
@@ -21,5 +21,5 @@ internal sealed class PendingReference
     public BuildFrame Frame { get; }
 
     /// <summary>Where the reference was written, for the fault message.</summary>
-    public string Location { get; }
+    public BuildPlace Place { get; }
 }

@@ -37,30 +37,31 @@ internal sealed partial class SceneBuilder
         JsonElement? name = null, components = null, children = null, template = null, overrides = null;
         foreach (var property in json.EnumerateObject())
         {
-            switch (property.Name)
+            if (property.NameEquals("name"u8))
             {
-                case "name":
-                    name = property.Value;
-                    break;
-                case "components":
-                    components = property.Value;
-                    break;
-                case "children":
-                    children = property.Value;
-                    break;
-                case "template":
-                    template = property.Value;
-                    break;
-                case "overrides":
-                    overrides = property.Value;
-                    break;
-                case "tag" or "layer" or "active" or "position" or "rotation" or "scale":
-                    break;
-                default:
-                    Current.Path.Push(property.Name);
-                    Fault($"unknown key; an object has {ObjectKeys}");
-                    Current.Path.Pop();
-                    break;
+                name = property.Value;
+            }
+            else if (property.NameEquals("components"u8))
+            {
+                components = property.Value;
+            }
+            else if (property.NameEquals("children"u8))
+            {
+                children = property.Value;
+            }
+            else if (property.NameEquals("template"u8))
+            {
+                template = property.Value;
+            }
+            else if (property.NameEquals("overrides"u8))
+            {
+                overrides = property.Value;
+            }
+            else if (!IsPropertyKey(property))
+            {
+                Current.Path.Push(property.Name);
+                Fault($"unknown key; an object has {ObjectKeys}");
+                Current.Path.Pop();
             }
         }
 
@@ -232,15 +233,17 @@ internal sealed partial class SceneBuilder
         var overrides = ComponentOverridesOf(type, matches);
         foreach (var property in json.EnumerateObject())
         {
-            if (property.NameEquals("type"))
+            if (property.NameEquals("type"u8))
             {
                 continue;
             }
 
-            Current.Path.Push(property.Name);
-            if (!Overrides(overrides, property.Name))
+            var slot = property.NameEquals("enabled"u8) ? null : schema.Find(property);
+            var name = slot?.Name ?? property.Name;
+            Current.Path.Push(name);
+            if (!Overrides(overrides, name))
             {
-                SetComponentValue(schema, component, typeName, property.Name, property.Value);
+                SetComponentValue(schema, slot, component, typeName, name, property.Value);
             }
 
             Current.Path.Pop();
@@ -252,9 +255,9 @@ internal sealed partial class SceneBuilder
         }
     }
 
-    private void SetComponentValue(ComponentSchema schema, Component component, string typeName, string field, JsonElement value)
+    private void SetComponentValue(ComponentSchema schema, SceneFieldSlot? slot, Component component, string typeName, string field, JsonElement value)
     {
-        if (field == "enabled")
+        if (slot is null && field == "enabled")
         {
             if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
@@ -268,7 +271,6 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        var slot = schema.Find(field);
         if (slot is null)
         {
             Fault($"{typeName} has no field \"{field}\" that a scene file can set; its fields are {ListNames(schema.FieldNames)}");
@@ -295,7 +297,7 @@ internal sealed partial class SceneBuilder
                 }
 
                 Current.Path.Push(property.Name);
-                SetComponentValue(schema, component, typeName, property.Name, property.Value);
+                SetComponentValue(schema, property.NameEquals("enabled"u8) ? null : schema.Find(property), component, typeName, property.Name, property.Value);
                 Current.Path.Pop();
             }
 
@@ -387,13 +389,12 @@ internal sealed partial class SceneBuilder
             Current.Path.Push(properties.Key);
             foreach (var property in properties.Value.EnumerateObject())
             {
-                Current.Path.Push(property.Name);
                 if (!ApplyProperty(sceneObject, property))
                 {
+                    Current.Path.Push(property.Name);
                     Fault($"unknown key; an override of an object sets {PropertyKeys}");
+                    Current.Path.Pop();
                 }
-
-                Current.Path.Pop();
             }
 
             Current.Path.Pop();
@@ -407,75 +408,84 @@ internal sealed partial class SceneBuilder
     {
         foreach (var property in json.EnumerateObject())
         {
-            Current.Path.Push(property.Name);
-            ApplyProperty(sceneObject, property);
-            Current.Path.Pop();
+            if (IsPropertyKey(property))
+            {
+                ApplyProperty(sceneObject, property);
+            }
         }
     }
+
+    private static bool IsPropertyKey(JsonProperty property) =>
+        property.NameEquals("position"u8) || property.NameEquals("rotation"u8) || property.NameEquals("scale"u8)
+        || property.NameEquals("tag"u8) || property.NameEquals("layer"u8) || property.NameEquals("active"u8);
 
     /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
     private bool ApplyProperty(SceneObject sceneObject, JsonProperty property)
     {
         var value = property.Value;
-        switch (property.Name)
+        Current.Path.Push(property.Name);
+        var known = true;
+        if (property.NameEquals("position"u8))
         {
-            case "tag":
-                if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } tag)
-                {
-                    sceneObject.Tag = tag;
-                }
-                else
-                {
-                    Fault($"expected a tag name, found {ValueReader.Found(value)}");
-                }
-
-                return true;
-            case "layer":
-                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
-                {
-                    sceneObject.Layer = layer;
-                }
-                else
-                {
-                    Fault($"expected a layer number from 0 to 31, found {ValueReader.Found(value)}");
-                }
-
-                return true;
-            case "active":
-                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                {
-                    sceneObject.SetActive(value.GetBoolean());
-                }
-                else
-                {
-                    Fault($"expected true or false, found {ValueReader.Found(value)}");
-                }
-
-                return true;
-            case "position":
-                if (Registry.ReaderOf(typeof(Vector3)).Read(value, this, out var position))
-                {
-                    sceneObject.Transform.LocalPosition = (Vector3)position!;
-                }
-
-                return true;
-            case "rotation":
-                if (Registry.ReaderOf(typeof(Quaternion)).Read(value, this, out var rotation))
-                {
-                    sceneObject.Transform.LocalRotation = (Quaternion)rotation!;
-                }
-
-                return true;
-            case "scale":
-                if (Registry.ReaderOf(typeof(Vector3)).Read(value, this, out var scale))
-                {
-                    sceneObject.Transform.LocalScale = (Vector3)scale!;
-                }
-
-                return true;
-            default:
-                return false;
+            if (_vectorReader.Read(value, this, out var position))
+            {
+                sceneObject.Transform.LocalPosition = (Vector3)position!;
+            }
         }
+        else if (property.NameEquals("rotation"u8))
+        {
+            if (_rotationReader.Read(value, this, out var rotation))
+            {
+                sceneObject.Transform.LocalRotation = (Quaternion)rotation!;
+            }
+        }
+        else if (property.NameEquals("scale"u8))
+        {
+            if (_vectorReader.Read(value, this, out var scale))
+            {
+                sceneObject.Transform.LocalScale = (Vector3)scale!;
+            }
+        }
+        else if (property.NameEquals("tag"u8))
+        {
+            if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } tag)
+            {
+                sceneObject.Tag = tag;
+            }
+            else
+            {
+                Fault($"expected a tag name, found {ValueReader.Found(value)}");
+            }
+        }
+        else if (property.NameEquals("layer"u8))
+        {
+            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
+            {
+                sceneObject.Layer = layer;
+            }
+            else
+            {
+                Fault($"expected a layer number from 0 to 31, found {ValueReader.Found(value)}");
+            }
+        }
+        else if (property.NameEquals("active"u8))
+        {
+            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                sceneObject.SetActive(value.GetBoolean());
+            }
+            else
+            {
+                Fault($"expected true or false, found {ValueReader.Found(value)}");
+            }
+        }
+        else
+        {
+            known = false;
+        }
+
+        Current.Path.Pop();
+        return known;
     }
 
     private string? ReadName(JsonElement? name)

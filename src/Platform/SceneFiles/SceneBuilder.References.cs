@@ -26,7 +26,7 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        return new PendingReference(path, type, Current, Current.Describe());
+        return new PendingReference(path, type, Current, Current.Mark());
     }
 
     /// <summary>The type an action's target path leads to: the object, or the component named after '#'.</summary>
@@ -84,7 +84,7 @@ internal sealed partial class SceneBuilder
             }
             else
             {
-                AddFault($"{reference.Location}: {problem}");
+                AddFault($"{reference.Place.Describe()}: {problem}");
             }
         }
 
@@ -131,21 +131,36 @@ internal sealed partial class SceneBuilder
 
     private SceneObject? FindFromRoots(string path)
     {
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var rootName = slash < 0 ? path : path[..slash];
-        foreach (var root in _roots)
+        if (_rootsByName is null)
         {
-            if (root.Name != rootName)
+            _rootsByName = new Dictionary<string, List<SceneObject>>(StringComparer.Ordinal);
+            foreach (var root in _roots)
             {
-                continue;
-            }
+                if (!_rootsByName.TryGetValue(root.Name, out var named))
+                {
+                    named = new List<SceneObject>(1);
+                    _rootsByName[root.Name] = named;
+                }
 
-            if (slash < 0)
-            {
-                return root;
+                named.Add(root);
             }
+        }
 
-            var found = root.Transform.Find(path[(slash + 1)..]);
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        if (!_rootsByName.TryGetValue(slash < 0 ? path : path[..slash], out var roots))
+        {
+            return null;
+        }
+
+        if (slash < 0)
+        {
+            return roots[0];
+        }
+
+        var rest = path[(slash + 1)..];
+        foreach (var root in roots)
+        {
+            var found = root.Transform.Find(rest);
             if (found is not null)
             {
                 return found.SceneObject;

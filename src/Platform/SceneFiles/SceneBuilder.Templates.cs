@@ -60,7 +60,7 @@ internal sealed partial class SceneBuilder
         JsonElement? found = null;
         foreach (var property in root.EnumerateObject())
         {
-            if (property.NameEquals("object"))
+            if (property.NameEquals("object"u8))
             {
                 found = property.Value;
             }

@@ -30,12 +30,17 @@ internal sealed partial class SceneBuilder : IDisposable
     private readonly List<string> _templateChain = new();
     private readonly List<SceneObject> _roots = new();
     private int _droppedFaults;
+    private readonly ValueReader _vectorReader;
+    private readonly ValueReader _rotationReader;
+    private Dictionary<string, List<SceneObject>>? _rootsByName;
 
     public SceneBuilder(SceneContent content)
     {
         _content = content;
         Registry = content.Registry;
         Current = new BuildFrame("", null, false);
+        _vectorReader = Registry.ReaderOf(typeof(System.Numerics.Vector3));
+        _rotationReader = Registry.ReaderOf(typeof(System.Numerics.Quaternion));
     }
 
     public ComponentRegistry Registry { get; }
@@ -64,7 +69,7 @@ internal sealed partial class SceneBuilder : IDisposable
             {
                 foreach (var property in root.EnumerateObject())
                 {
-                    if (property.NameEquals("objects"))
+                    if (property.NameEquals("objects"u8))
                     {
                         objects = property.Value;
                     }

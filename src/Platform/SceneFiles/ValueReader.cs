@@ -53,24 +53,43 @@ internal sealed class ValueReader
 
         if (type == typeof(Vector2))
         {
-            return new ValueReader("[x, y]", (JsonElement j, SceneBuilder b, out object? v) => ReadFloats(j, b, 2, 2, "[x, y]", f => new Vector2(f[0], f[1]), out v));
+            return new ValueReader("[x, y]", (JsonElement j, SceneBuilder b, out object? v) =>
+            {
+                Span<float> f = stackalloc float[2];
+                v = ReadFloats(j, b, 2, "[x, y]", f) ? new Vector2(f[0], f[1]) : null;
+                return v is not null;
+            });
         }
 
         if (type == typeof(Vector3))
         {
-            return new ValueReader("[x, y, z]", (JsonElement j, SceneBuilder b, out object? v) => ReadFloats(j, b, 3, 3, "[x, y, z]", f => new Vector3(f[0], f[1], f[2]), out v));
+            return new ValueReader("[x, y, z]", (JsonElement j, SceneBuilder b, out object? v) =>
+            {
+                Span<float> f = stackalloc float[3];
+                v = ReadFloats(j, b, 3, "[x, y, z]", f) ? new Vector3(f[0], f[1], f[2]) : null;
+                return v is not null;
+            });
         }
 
         if (type == typeof(Vector4))
         {
-            return new ValueReader("[x, y, z, w]", (JsonElement j, SceneBuilder b, out object? v) => ReadFloats(j, b, 4, 4, "[x, y, z, w]", f => new Vector4(f[0], f[1], f[2], f[3]), out v));
+            return new ValueReader("[x, y, z, w]", (JsonElement j, SceneBuilder b, out object? v) =>
+            {
+                Span<float> f = stackalloc float[4];
+                v = ReadFloats(j, b, 4, "[x, y, z, w]", f) ? new Vector4(f[0], f[1], f[2], f[3]) : null;
+                return v is not null;
+            });
         }
 
         if (type == typeof(Quaternion))
         {
             const string expected = "Euler angles in degrees [x, y, z]";
             return new ValueReader(expected, (JsonElement j, SceneBuilder b, out object? v) =>
-                ReadFloats(j, b, 3, 3, expected, f => EulerAngles.ToRotation(new Vector3(f[0], f[1], f[2])), out v));
+            {
+                Span<float> f = stackalloc float[3];
+                v = ReadFloats(j, b, 3, expected, f) ? EulerAngles.ToRotation(new Vector3(f[0], f[1], f[2])) : null;
+                return v is not null;
+            });
         }
 
         if (type == typeof(Color))
@@ -235,26 +254,21 @@ internal sealed class ValueReader
         });
     }
 
-    private static bool ReadFloats<T>(JsonElement json, SceneBuilder builder, int min, int max, string expected, Func<float[], T> make, out object? value)
+    /// <summary>Reads an array of numbers into <paramref name="into"/>; with <paramref name="min"/> below its length the last one may be left out and stays 1.</summary>
+    private static bool ReadFloats(JsonElement json, SceneBuilder builder, int min, string expected, Span<float> into)
     {
-        value = null;
         if (json.ValueKind != JsonValueKind.Array)
         {
-            return Mismatch(json, builder, expected, out value);
+            return Mismatch(json, builder, expected, out _);
         }
 
         var count = json.GetArrayLength();
-        if (count < min || count > max)
+        if (count < min || count > into.Length)
         {
-            return Mismatch(json, builder, expected, out value);
+            return Mismatch(json, builder, expected, out _);
         }
 
-        var floats = new float[max];
-        if (min < max)
-        {
-            floats[max - 1] = 1f;
-        }
-
+        into[^1] = 1f;
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
@@ -266,10 +280,9 @@ internal sealed class ValueReader
                 return false;
             }
 
-            floats[i++] = f;
+            into[i++] = f;
         }
 
-        value = make(floats);
         return true;
     }
 
@@ -286,7 +299,9 @@ internal sealed class ValueReader
             return Mismatch(json, builder, ColorExpected, out value);
         }
 
-        return ReadFloats(json, builder, 3, 4, ColorExpected, f => new Color(f[0], f[1], f[2], f[3]), out value);
+        Span<float> f = stackalloc float[4];
+        value = ReadFloats(json, builder, 3, ColorExpected, f) ? new Color(f[0], f[1], f[2], f[3]) : null;
+        return value is not null;
     }
 
     private static ValueReader ReferenceReader(Type type, ComponentRegistry registry)
