@@ -4,6 +4,9 @@ namespace Platform;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Bodies are pushed out of solids to this overlap, not to none, so a resting contact lasts from step to step.</summary>
+    private const float ContactSkin = 0.001f;
+
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<Contact> _contacts = new();
@@ -159,7 +162,7 @@ public sealed partial class PhysicsWorld
             }
 
             var share = bodyA is not null && bodyB is not null ? 0.5f : 1f;
-            var push = contact.Normal * (contact.Depth * share);
+            var push = contact.Normal * (MathF.Max(contact.Depth - ContactSkin, 0f) * share);
             bodyA?.Push(push, contact.Normal);
             bodyB?.Push(-push, -contact.Normal);
         }

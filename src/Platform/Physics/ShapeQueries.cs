@@ -85,7 +85,7 @@ internal static class ShapeQueries
         RaySphere(origin, direction, s.A, r2, ref best);
         RaySphere(origin, direction, s.B, r2, ref best);
         RaySide(origin, direction, s.A, s.B, r2, ref best);
-        if (!(best <= maxDistance))
+        if (float.IsPositiveInfinity(best) || !(best <= maxDistance))
         {
             return false;
         }
