@@ -7,7 +7,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// A small window host inside the test assembly: "host [--frames N] [--screenshot FILE] [--shots DIR]
-/// [--frame-stats]" opens the gallery scene in a real window, the way the game executable does.
+/// [--frame-stats] [--stress] [--no-msaa]" opens the gallery scene (or the stress scene) in a real window, the way the game executable does.
 /// </summary>
 public static class GalleryHost
 {
@@ -23,6 +23,8 @@ public static class GalleryHost
         string? screenshot = null;
         string? shots = null;
         var stats = false;
+        var msaa = true;
+        ISceneSource source = new GalleryScene();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,10 +41,16 @@ public static class GalleryHost
                 case "--frame-stats":
                     stats = true;
                     break;
+                case "--no-msaa":
+                    msaa = false;
+                    break;
+                case "--stress":
+                    source = new StressScene();
+                    break;
             }
         }
 
-        if (!RaylibBackend.TryCreate(new RaylibWindowOptions { ScreenshotDirectory = shots }, out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibWindowOptions { ScreenshotDirectory = shots, Msaa = msaa }, out var backend, out var error))
         {
             Console.Error.WriteLine(error);
             return 3;
@@ -52,7 +60,7 @@ public static class GalleryHost
         {
             Backend = backend,
             FrameTime = new RealFrameTime(),
-            BuildList = [new GalleryScene()],
+            BuildList = [source],
             LogToConsole = true,
         });
         if (!engine.Scenes.LoadNow(0))
