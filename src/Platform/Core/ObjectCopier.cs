@@ -8,7 +8,8 @@ namespace Platform;
 /// <summary>
 /// Copies an object subtree with its components and their scene fields. A reference to an object
 /// or component inside the subtree points at its copy; one outside stays. Lists and arrays are
-/// copied element by element; other reference values are shared.
+/// copied element by element; values that know how to copy themselves (<see cref="ICopyRemapped"/>)
+/// do so; other reference values are shared.
 /// </summary>
 public static class ObjectCopier
 {
@@ -75,6 +76,8 @@ public static class ObjectCopier
                 return value;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case ICopyRemapped remapped:
+                return remapped.CopyRemapped(map);
             case Array array:
                 var arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++)

@@ -5,10 +5,11 @@ namespace Platform;
 /// optional argument) entries that are checked and bound to delegates once, when the scene loads.
 /// Code may add its own calls. A call that throws is logged and the rest still run.
 /// </summary>
-public sealed class ActionList
+public sealed class ActionList : ICopyRemapped
 {
     private readonly List<Action> _actions;
     private readonly List<string> _descriptions;
+    private readonly List<(object? Target, Func<object, Action>? Rebind)> _targets;
 
     public ActionList()
         : this(0)
@@ -19,6 +20,7 @@ public sealed class ActionList
     {
         _actions = new List<Action>(capacity);
         _descriptions = new List<string>(capacity);
+        _targets = new List<(object?, Func<object, Action>?)>(capacity);
     }
 
     public int Count => _actions.Count;
@@ -32,6 +34,34 @@ public sealed class ActionList
         ArgumentNullException.ThrowIfNull(action);
         _actions.Add(action);
         _descriptions.Add(description ?? action.Method.Name);
+        _targets.Add((null, null));
+    }
+
+    /// <summary>
+    /// The list a copy gets: a call whose target is inside the copied subtree is bound to the
+    /// target's copy; other calls are kept as they are.
+    /// </summary>
+    public object CopyRemapped(IReadOnlyDictionary<object, object> map)
+    {
+        var copy = new ActionList(_actions.Count);
+        for (var i = 0; i < _actions.Count; i++)
+        {
+            var (target, rebind) = _targets[i];
+            if (target is not null && rebind is not null && map.TryGetValue(target, out var mapped))
+            {
+                copy._actions.Add(rebind(mapped));
+                copy._targets.Add((mapped, rebind));
+            }
+            else
+            {
+                copy._actions.Add(_actions[i]);
+                copy._targets.Add(_targets[i]);
+            }
+
+            copy._descriptions.Add(_descriptions[i]);
+        }
+
+        return copy;
     }
 
     /// <summary>Makes every call in order; a call that throws is logged and the next one runs.</summary>
@@ -50,9 +80,10 @@ public sealed class ActionList
         }
     }
 
-    internal void SetBound(int index, Action action, string description)
+    internal void SetBound(int index, object target, Func<object, Action> bind, string description)
     {
-        _actions[index] = action;
+        _actions[index] = bind(target);
         _descriptions[index] = description;
+        _targets[index] = (target, bind);
     }
 }

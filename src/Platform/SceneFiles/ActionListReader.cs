@@ -188,14 +188,15 @@ internal static class ActionListReader
 
         public object? Argument { get; set; }
 
-        public void Bind()
+        public void Bind() => list.SetBound(index, Target!, Create, description);
+
+        private Action Create(object target)
         {
-            var target = Target!;
             var call = method.GetParameters().Length == 0
                 ? method.CreateDelegate<Action>(target)
                 : (Action)BindWithArgumentMethod.MakeGenericMethod(method.GetParameters()[0].ParameterType).Invoke(null, [target, method, Argument])!;
             Func<bool> isAlive = target is Component component ? () => component.IsAlive : () => ((SceneObject)target).IsAlive;
-            list.SetBound(index, () =>
+            return () =>
             {
                 if (isAlive())
                 {
@@ -205,7 +206,7 @@ internal static class ActionListReader
                 {
                     Log.Warning($"Action {description} skipped: its target was destroyed");
                 }
-            }, description);
+            };
         }
     }
 }
