@@ -1,0 +1,91 @@
+using Platform;
+using Template.Scripts.Analytics;
+using Template.Scripts.DI;
+using Template.Scripts.Monetization;
+using Template.Scripts.RuntimeUtils;
+using Template.Scripts.Signal;
+using Template.Scripts.UI;
+
+namespace Template.Scripts.Levels;
+
+/// <summary>
+/// The end of a level: takes the scene's first <see cref="FinishSignal"/>, waits, then pays the
+/// reward and shows the win panel, or reports the failure and shows the fail panel. The panels'
+/// buttons come back here to go on to the next level or to replay this one.
+/// </summary>
+public sealed class FinishLevelHandler : InjectedMono
+{
+    [In]
+    private AnalyticsHandler _analytics = null!;
+
+    [In]
+    private SceneProgression _progression = null!;
+
+    [In]
+    private MoneySystem _money = null!;
+
+    [In]
+    private WaitSystem _wait = null!;
+
+    /// <summary>The win panel.</summary>
+    [SceneField]
+    private FinishView? _success;
+
+    /// <summary>The fail panel.</summary>
+    [SceneField]
+    private FinishView? _fail;
+
+    /// <summary>Seconds from the win to the win panel.</summary>
+    [SceneField]
+    private float _delayOnWin = 2f;
+
+    /// <summary>Seconds from the failure to the fail panel.</summary>
+    [SceneField]
+    private float _delayOnLose = 2f;
+
+    private bool _wasCalled;
+
+    /// <summary>The end of a level, fired by whoever judges it; only the first one of a scene counts.</summary>
+    /// <param name="IsWin">True when the level is won.</param>
+    /// <param name="AmountOfPoints">The coin reward, paid only on a win.</param>
+    /// <param name="ShowPoints">Whether the win panel shows the earned amount.</param>
+    public record struct FinishSignal(bool IsWin, int AmountOfPoints, bool ShowPoints) : ISignal;
+
+    /// <summary>The win panel's action: on to the next level.</summary>
+    public void OnPressNext() => _sceneProgression.LoadNextScene(true);
+
+    /// <summary>The fail panel's action: this level again.</summary>
+    public void OnPressReplay() => _sceneProgression.ReloadScene();
+
+    [Sub]
+    private void OnFinishLevel(FinishSignal signal)
+    {
+        if (_wasCalled)
+        {
+            Log.Warning("Ignore second time call");
+            return;
+        }
+
+        _wasCalled = true;
+        var finish = signal;
+        if (finish.IsWin)
+        {
+            _wait.WaitRoutine(_delayOnWin, () =>
+            {
+                _money.Add(finish.AmountOfPoints);
+                Require(_success, nameof(_success)).Show(finish.ShowPoints, finish.AmountOfPoints);
+            });
+        }
+        else
+        {
+            _wait.WaitRoutine(_delayOnLose, () =>
+            {
+                _analytics.LevelFail(_progression.TotalFinishedScenes);
+                Require(_fail, nameof(_fail)).Show(false, finish.AmountOfPoints);
+            });
+        }
+    }
+
+    private FinishView Require(FinishView? view, string field) =>
+        view ?? throw new InvalidOperationException($"{nameof(FinishLevelHandler)} on {Name}: {field} is not set in the scene");
+}

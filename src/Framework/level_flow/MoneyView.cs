@@ -1,0 +1,22 @@
+using Platform;
+using Template.Scripts.DI;
+using Template.Scripts.Levels;
+using Template.Scripts.UI;
+
+namespace Template.Scripts.Monetization;
+
+/// <summary>Shows the money display only while the level is played: from the tap to start until the finish.</summary>
+public sealed class MoneyView : InjectedMono
+{
+    /// <summary>The money display.</summary>
+    [SceneField]
+    private SceneObject? _root;
+
+    protected override void OnSyncStart() => _root?.SetActive(false);
+
+    [Sub]
+    private void OnStart(StartMenu.OnStartLevel signal) => _root?.SetActive(true);
+
+    [Sub]
+    private void OnFinishLevel(FinishLevelHandler.FinishSignal signal) => _root?.SetActive(false);
+}
