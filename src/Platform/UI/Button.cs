@@ -2,8 +2,8 @@ namespace Platform;
 
 /// <summary>
 /// A clickable element: tints its graphic by state (normal, pressed, disabled) and, when
-/// interactable, runs its click actions on a click — the scene's <see cref="actions"/>, then
-/// <see cref="ClickActions"/>, then <see cref="Clicked"/>.
+/// interactable, runs its click actions on a click: <see cref="onClick"/> (set in the scene, checked
+/// when it loads, or added by code), then <see cref="Clicked"/>.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -20,11 +20,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    /// <summary>Actions from scene data: a method by name on a component.</summary>
-    public List<ButtonAction> actions = new();
-
-    /// <summary>Actions added by code, run after the scene's.</summary>
-    public List<Action> ClickActions { get; } = new();
+    /// <summary>What a click does, in order; a call that throws is logged and the next one runs.</summary>
+    public ActionList onClick = new();
 
     public event Action? Clicked;
 
@@ -38,16 +35,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             return;
         }
 
-        for (var i = 0; i < actions.Count; i++)
-        {
-            Run(actions[i]);
-        }
-
-        for (var i = 0; i < ClickActions.Count; i++)
-        {
-            Run(ClickActions[i]);
-        }
-
+        onClick.Invoke();
         try
         {
             Clicked?.Invoke();
@@ -70,34 +58,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (graphic is not null)
         {
             graphic.Tint = !interactable ? disabledColor : _pressed ? pressedColor : normalColor;
-        }
-    }
-
-    private static void Run(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
-    }
-
-    private void Run(ButtonAction action)
-    {
-        try
-        {
-            action.Invoke(Name);
-        }
-        catch (System.Reflection.TargetInvocationException exception) when (exception.InnerException is not null)
-        {
-            Log.Exception(exception.InnerException);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
         }
     }
 }

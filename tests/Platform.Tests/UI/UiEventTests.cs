@@ -73,8 +73,8 @@ public sealed class UiEventTests : IDisposable
     {
         var button = Element("Button", _canvas.SceneObject, new Vector2(200f, 200f), new Vector2(200f, 200f)).AddComponent<Button>();
         var runs = 0;
-        button.ClickActions.Add(() => throw new InvalidOperationException("boom"));
-        button.ClickActions.Add(() => runs++);
+        button.onClick.Add(() => throw new InvalidOperationException("boom"));
+        button.onClick.Add(() => runs++);
         button.interactable = false;
         _input.Tap(2, new Vector2(150f, 150f)).Tap(5, new Vector2(150f, 150f));
 
@@ -85,20 +85,6 @@ public sealed class UiEventTests : IDisposable
 
         Assert.Equal(1, runs);
         Assert.True(_engine.Capture!.Contains(LogLevel.Error, "boom"));
-    }
-
-    [Fact]
-    public void SceneActionsCallTheNamedMethodAndAMissingOneIsAWarning()
-    {
-        var button = Element("Button", _canvas.SceneObject, new Vector2(200f, 200f), new Vector2(200f, 200f)).AddComponent<Button>();
-        var recorder = button.SceneObject.AddComponent<PointerRecorder>();
-        button.actions.Add(new ButtonAction(recorder, nameof(PointerRecorder.Poke)));
-        button.actions.Add(new ButtonAction(recorder, "Missing"));
-
-        button.Click();
-
-        Assert.Equal(["poke"], recorder.Events);
-        Assert.True(_engine.Capture!.Contains(LogLevel.Warning, "no public method \"Missing\""));
     }
 
     [Fact]
@@ -140,7 +126,5 @@ public sealed class UiEventTests : IDisposable
         public void OnPointerUp(PointerEvent pointer) => Events.Add("up");
 
         public void OnPointerClick(PointerEvent pointer) => Events.Add("click");
-
-        public void Poke() => Events.Add("poke");
     }
 }
