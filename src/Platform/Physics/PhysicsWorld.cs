@@ -10,7 +10,10 @@ namespace Platform;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Static colliders added or moved since the last tree build are tested one by one up to this many.</summary>
+    /// <summary>
+    /// Static colliders added or moved since the last tree build are tested one by one, up to this many
+    /// or a sixteenth of the tree, whichever is more; past that the tree is rebuilt.
+    /// </summary>
     private const int PendingLimit = 32;
 
     private readonly List<Collider> _moving = new();
@@ -191,7 +194,7 @@ public sealed partial class PhysicsWorld
 
     private void RebuildIfDue()
     {
-        if (_pending.Count > PendingLimit || _treeDead > Math.Max(PendingLimit, _treeCount / 4))
+        if (_pending.Count > Math.Max(PendingLimit, _treeCount / 16) || _treeDead > Math.Max(PendingLimit, _treeCount / 4))
         {
             Rebuild();
         }
