@@ -16,9 +16,21 @@ internal static class GameContent
 
     public static SceneContent Open() => new(Directory, CreateRegistry());
 
-    /// <summary>A scene by name (<c>content/scenes/NAME.json</c>) or by file path.</summary>
-    public static SceneFile FindScene(SceneContent content, string nameOrPath)
+    /// <summary>Scenes built in code rather than read from a file, by name.</summary>
+    private static readonly Func<ISceneSource>[] CodeScenes = [() => new GalleryScene(), () => new StressScene()];
+
+    /// <summary>A scene by name (a scene built in code, or <c>content/scenes/NAME.json</c>) or by file path.</summary>
+    public static ISceneSource FindScene(SceneContent content, string nameOrPath)
     {
+        foreach (var create in CodeScenes)
+        {
+            var scene = create();
+            if (scene.Name == nameOrPath)
+            {
+                return scene;
+            }
+        }
+
         if (File.Exists(nameOrPath))
         {
             return content.Scene(Path.GetFullPath(nameOrPath));

@@ -40,7 +40,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
     public static Process StartHost(string? display, string arguments)
     {
-        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "EndToEnd.Tests.dll")}\" host {arguments}")
+        var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "DrawDeliver.dll")}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -60,19 +60,22 @@ public sealed class GameWindow : IDisposable
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 
-    /// <summary>Opens the gallery and waits until its window is on the screen.</summary>
-    public static GameWindow Open(string display)
+    /// <summary>
+    /// Starts the game with <paramref name="arguments"/> (the gallery by default) and a fresh data
+    /// folder, and waits until its window is on the screen and the first scene has loaded.
+    /// </summary>
+    public static GameWindow Open(string display, string arguments = "--scene gallery")
     {
         var shots = Path.Combine(Path.GetTempPath(), "drawdeliver-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(shots);
-        var process = StartHost(display, $"--shots \"{shots}\"");
+        var process = StartHost(display, $"{arguments} --data-dir \"{shots}\"");
         var window = new GameWindow(process, display, shots);
         process.OutputDataReceived += (_, e) => window.Append(e.Data);
         process.ErrorDataReceived += (_, e) => window.Append(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !process.HasExited && !window.Output.Contains("window ready", StringComparison.Ordinal))
+        while (DateTime.UtcNow < deadline && !process.HasExited && !window.Output.Contains("Loaded scene", StringComparison.Ordinal))
         {
             Thread.Sleep(100);
         }
