@@ -73,7 +73,7 @@ public sealed class FinishLevelHandler : InjectedMono
             _wait.WaitRoutine(_delayOnWin, () =>
             {
                 _money.Add(finish.AmountOfPoints);
-                Require(_success, nameof(_success)).Show(finish.ShowPoints, finish.AmountOfPoints);
+                ShowPanel(_success, nameof(_success), finish.ShowPoints, finish.AmountOfPoints);
             });
         }
         else
@@ -81,11 +81,19 @@ public sealed class FinishLevelHandler : InjectedMono
             _wait.WaitRoutine(_delayOnLose, () =>
             {
                 _analytics.LevelFail(_progression.TotalFinishedScenes);
-                Require(_fail, nameof(_fail)).Show(false, finish.AmountOfPoints);
+                ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints);
             });
         }
     }
 
-    private FinishView Require(FinishView? view, string field) =>
-        view ?? throw new InvalidOperationException($"{nameof(FinishLevelHandler)} on {Name}: {field} is not set in the scene");
+    private void ShowPanel(FinishView? view, string field, bool showEarn, int amountEarn)
+    {
+        if (view is not { IsAlive: true })
+        {
+            Log.Error($"{nameof(FinishLevelHandler)} on {Name}: {field} is not set in the scene; no panel to show");
+            return;
+        }
+
+        view.Show(showEarn, amountEarn);
+    }
 }

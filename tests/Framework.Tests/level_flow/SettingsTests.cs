@@ -1,0 +1,191 @@
+using System.Numerics;
+using Platform;
+using Template.Scripts.Levels;
+using Template.Scripts.UI;
+using Template.Scripts.Utils;
+
+namespace Framework.Tests.LevelFlow;
+
+public sealed class SettingsTests
+{
+    // The test screen is 540×960 and the canvas half scale: the 400-unit panel covers 170..370 × 380..580 pixels.
+    private static readonly Vector2 OnPanel = new(270f, 480f);
+    private static readonly Vector2 OffPanel = new(30f, 60f);
+
+    private sealed class Settings
+    {
+        public SettingsHandler Handler = null!;
+        public SceneObject View = null!;
+        public SceneObject Root = null!;
+        public SceneObject HapticOn = null!;
+        public SceneObject HapticOff = null!;
+    }
+
+    private static Engine Level(out Settings settings, ScriptedInput? input = null, string url = "https://example.org/privacy", Action? beforeLoad = null)
+    {
+        var s = new Settings();
+        var buildList = LevelScenes.BuildList(2, _ =>
+        {
+            var canvas = LevelScenes.Canvas();
+            s.Root = canvas.Panel("SettingsButton", new Vector2(100f, 100f));
+            s.View = canvas.Panel("SettingsPanel", new Vector2(400f, 400f));
+            s.HapticOn = s.View.Child("HapticOn");
+            s.HapticOff = s.View.Child("HapticOff");
+            s.Handler = canvas.AddComponent<SettingsHandler>()
+                .With("_url", url).With("_view", s.View).With("_root", s.Root)
+                .With("_hapticOn", s.HapticOn).With("_hapticOff", s.HapticOff);
+        });
+        var engine = new Engine(new EngineOptions { Input = input, BuildList = buildList });
+        engine.Services.Set<IPublisherAnalyticsSdk>(new FakePublisher());
+        beforeLoad?.Invoke();
+        Assert.True(engine.Scenes.LoadNow(1));
+        engine.Step();
+        settings = s;
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void IsHapticIsOnUnlessTheStoredValueIsOne(int? stored, bool expected)
+    {
+        using var engine = new Engine();
+        if (stored is { } value)
+        {
+            Prefs.SetInt(SettingsHandler.HapticId, value);
+        }
+
+        Assert.Equal(expected, SettingsHandler.IsHaptic);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void WritingIsHapticStoresZeroForOnAndOneForOff(bool value, int stored)
+    {
+        using var engine = new Engine();
+        SettingsHandler.IsHaptic = value;
+        Assert.Equal(stored, Prefs.GetInt("Haptic", -1));
+        Assert.Equal(value, SettingsHandler.IsHaptic);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void SmallHapticPlaysOnlyWhenHapticsAreOn(bool on, int expectedImpacts)
+    {
+        using var engine = new Engine();
+        SettingsHandler.IsHaptic = on;
+        HapticHandler.SmallHaptic();
+        Assert.Equal(expectedImpacts, ((LocalHaptics)engine.Haptics).ImpactCount);
+    }
+
+    [Theory]
+    [InlineData(null, "", false, true)]
+    [InlineData(null, "enable", false, true)]
+    [InlineData(null, "disable", true, false)]
+    [InlineData(1, "", true, false)]
+    [InlineData(1, "enable", false, true)]
+    public void TheSwitchShowsTheControlThatChangesIt(int? stored, string action, bool expectedOnShown, bool expectedOffShown)
+    {
+        using var engine = Level(out var settings, beforeLoad: () =>
+        {
+            if (stored is { } value)
+            {
+                Prefs.SetInt(SettingsHandler.HapticId, value);
+            }
+        });
+
+        if (action == "enable")
+        {
+            settings.Handler.OnEnableHaptic();
+        }
+        else if (action == "disable")
+        {
+            settings.Handler.OnDisableHaptic();
+        }
+
+        Assert.Equal(expectedOnShown, settings.HapticOn.ActiveSelf);
+        Assert.Equal(expectedOffShown, settings.HapticOff.ActiveSelf);
+    }
+
+    [Fact]
+    public void OpenViewTogglesThePanel()
+    {
+        using var engine = Level(out var settings);
+        Assert.False(settings.View.ActiveSelf);
+
+        settings.Handler.OpenView();
+        Assert.True(settings.View.ActiveSelf);
+        Assert.True(settings.Handler.IsOpen);
+
+        settings.Handler.OpenView();
+        Assert.False(settings.View.ActiveSelf);
+        Assert.False(settings.Handler.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AReleaseOutsideTheUiClosesThePanelAndOneOnItKeepsItOpen(bool onPanel, bool expectedOpen)
+    {
+        var input = new ScriptedInput().Tap(5, onPanel ? OnPanel : OffPanel);
+        using var engine = Level(out var settings, input);
+        settings.Handler.OpenView();
+
+        engine.Run(6);
+
+        Assert.Equal(expectedOpen, settings.View.ActiveSelf);
+        Assert.Equal(expectedOpen, settings.Handler.IsOpen);
+    }
+
+    [Fact]
+    public void TheEntryPointShowsOnlyDuringPlay()
+    {
+        using var engine = Level(out var settings);
+        Assert.False(settings.Root.ActiveSelf);
+
+        LevelScenes.Fire(new StartMenu.OnStartLevel());
+        Assert.True(settings.Root.ActiveSelf);
+
+        LevelScenes.Fire(LevelScenes.Win);
+        Assert.False(settings.Root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, true, true)]
+    [InlineData(Key.Escape, false, false)]
+    [InlineData(Key.Space, true, false)]
+    public void EscapeTogglesThePanelWhileTheSettingsButtonIsShown(Key key, bool playing, bool expectedOpen)
+    {
+        using var engine = Level(out var settings, new ScriptedInput().KeyDown(4, key).KeyUp(5, key));
+        new SceneObject("Keys").AddComponent<DesktopShortcuts>().With("_settings", settings.Handler).With("_settingsButton", settings.Root);
+        if (playing)
+        {
+            LevelScenes.Fire(new StartMenu.OnStartLevel());
+        }
+
+        engine.Run(5);
+        Assert.Equal(expectedOpen, settings.Handler.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/privacy", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org/privacy", false)]
+    [InlineData("", false)]
+    public void OnlyHttpPrivacyAddressesAreOpenedOthersAreRefusedWithAWarning(string url, bool opened)
+    {
+        using var engine = Level(out var settings, url: url);
+        settings.Handler.OpenPrivacyPolicy();
+
+        var browser = (RecordingBrowser)engine.Browser;
+        Assert.Equal(opened ? [url] : [], browser.Opened);
+        Assert.Equal(!opened, engine.Capture!.Contains(LogLevel.Warning, "privacy-policy address"));
+    }
+}
