@@ -44,6 +44,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(Options.BuildList);
         Haptics = Options.Haptics;
         Browser = Options.Browser;
+        Layers = new LayerNames(Options.LayerNames);
         Preferences = Options.DataDirectory is null ? new Preferences() : Preferences.Open(Options.DataDirectory);
     }
 
@@ -80,6 +81,8 @@ public sealed class Engine : IDisposable
     public IBrowser Browser { get; }
 
     public ServiceRegistry Services { get; } = new();
+
+    public LayerNames Layers { get; }
 
     public string? DataDirectory => Options.DataDirectory;
 

@@ -23,4 +23,7 @@ public sealed class EngineOptions
     public IHaptics Haptics { get; init; } = new LocalHaptics();
 
     public IBrowser Browser { get; init; } = new RecordingBrowser();
+
+    /// <summary>Names of the object layers beyond layer 0 ("Default").</summary>
+    public IReadOnlyDictionary<int, string>? LayerNames { get; init; }
 }

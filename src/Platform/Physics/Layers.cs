@@ -24,6 +24,9 @@ public static class Layers
         return mask;
     }
 
+    /// <summary>The layer the running project names <paramref name="name"/>, or -1 when it names none.</summary>
+    public static int NameToLayer(string name) => Engine.Require().Layers.NameToLayer(name);
+
     /// <summary>True when <paramref name="mask"/> selects <paramref name="layer"/>.</summary>
     public static bool Includes(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
 }

@@ -49,6 +49,13 @@ public static class ExtensionMethods
         }
     }
 
+    /// <summary>
+    /// Gives the layer named <paramref name="layerName"/> to each direct child's object (all
+    /// descendants with <paramref name="recursive"/>); this transform's own object keeps its layer.
+    /// </summary>
+    public static void SetChildLayers(this Transform transform, string layerName, bool recursive = false) =>
+        SetChildLayersHelper(transform.Children, Layers.NameToLayer(layerName), recursive);
+
     public static void AddX(this Transform transform, float x) => transform.Position = transform.Position with { X = transform.Position.X + x };
 
     public static void AddY(this Transform transform, float y) => transform.Position = transform.Position with { Y = transform.Position.Y + y };
@@ -102,4 +109,16 @@ public static class ExtensionMethods
     public static Transform Reset(this Transform transform) => transform.ResetPos().ResetRot().ResetScale();
 
     public static Transform ResetPosRot(this Transform transform) => transform.ResetPos().ResetRot();
+
+    private static void SetChildLayersHelper(IEnumerable<Transform> children, int layer, bool recursive)
+    {
+        foreach (var child in children)
+        {
+            child.SceneObject.Layer = layer;
+            if (recursive)
+            {
+                SetChildLayersHelper(child.Children, layer, true);
+            }
+        }
+    }
 }
