@@ -61,6 +61,7 @@ public class SceneProgression : InjectedMono
     /// <summary>
     /// Reports the finish of this level, counts it and loads the following one: the next in order
     /// while levels remain, then a random one from 2 up (when <paramref name="isFinalRandom"/>) or the last.
+    /// A build with a single level replays it.
     /// </summary>
     public void LoadNextScene(bool isFinalRandom)
     {
@@ -111,6 +112,7 @@ public class SceneProgression : InjectedMono
             return count - 1;
         }
 
-        return count >= 2 ? LevelRandom.Next(2, count) : 2;
+        // With fewer than two levels there is nothing to choose from: the last level is played again.
+        return count >= 3 ? LevelRandom.Next(2, count) : count - 1;
     }
 }

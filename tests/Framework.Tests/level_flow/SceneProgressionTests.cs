@@ -187,6 +187,20 @@ public sealed class SceneProgressionTests
     }
 
     [Fact]
+    public void WithASingleLevelTheNextActionReplaysItAsTheNextLevelNumber()
+    {
+        using var engine = LevelScenes.Start(LevelScenes.BuildList(2), 1, out var publisher);
+        engine.Step();
+
+        PressNext(engine);
+
+        Assert.Equal(1, Scenes.ActiveBuildIndex);
+        Assert.Equal(2, Progression.TotalFinishedScenes);
+        Assert.Equal(["start 1", "finish 1", "start 2"], publisher.LevelCalls);
+        Assert.Equal(0, engine.Logger.ErrorCount);
+    }
+
+    [Fact]
     public void TheBootSceneReportsNoLevelStart()
     {
         using var engine = LevelScenes.Start(SixScenes(), 0, out var publisher);
