@@ -120,11 +120,17 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(250);
     }
 
-    /// <summary>Presses F12 and waits for the screenshot the game saves.</summary>
+    /// <summary>
+    /// Holds F12 for a few frames (a press and release inside one frame would go unseen) and waits
+    /// for the screenshot the game saves.
+    /// </summary>
     public Screenshot TakeScreenshot()
     {
         var before = Directory.GetFiles(ShotsFolder, "*.png").Length;
-        Tool($"key --clearmodifiers F12");
+        Tool($"windowfocus --sync {WindowId}");
+        Tool("keydown F12");
+        Thread.Sleep(150);
+        Tool("keyup F12");
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (DateTime.UtcNow < deadline)
         {
