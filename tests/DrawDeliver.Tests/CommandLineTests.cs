@@ -1,0 +1,71 @@
+namespace DrawDeliver.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("dd-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, true);
+
+    [Fact]
+    public void HeadlessRunStepsTheFramesAndPrintsOneSummaryLine()
+    {
+        var (code, output) = Run("--headless", "--frames", "30", "--data-dir", _data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("frames 30, game time 0.50 s, errors 0", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_data, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData(2, "--headless", "--scene", "no-such-scene")]
+    [InlineData(2, "--headless", "--screenshot", "out.png")]
+    public void BadRequestsEndWithAMessageAndANonZeroCode(int expected, params string[] args)
+    {
+        var (code, output) = Run([.. args, "--data-dir", _data]);
+
+        Assert.Equal(expected, code);
+        Assert.NotEqual(string.Empty, output.Trim());
+    }
+
+    [Fact]
+    public void ResetProgressForgetsStoredPreferences()
+    {
+        File.WriteAllText(Path.Combine(_data, "prefs.json"), """{ "CurrentScene": 4 }""");
+
+        var (code, _) = Run("--headless", "--frames", "1", "--reset-progress", "--data-dir", _data);
+
+        Assert.Equal(0, code);
+        Assert.NotEqual(4, Platform.Preferences.Open(_data).GetInt("CurrentScene", 1));
+    }
+
+    [Fact]
+    public void CheckPassesOverTheShippedContentAndFailsOnABrokenFile()
+    {
+        Assert.Equal(0, Run("check").Code);
+
+        var broken = Path.Combine(_data, "scenes", "broken.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(broken)!);
+        File.WriteAllText(broken, """{ "objects": [ { "name": 3 } ] }""");
+        var (code, output) = Run("check", broken);
+
+        Assert.Equal(1, code);
+        Assert.Contains("objects[0].name", output, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(output);
+        try
+        {
+            return (GameCommandLine.Run(args), output.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+        }
+    }
+}
