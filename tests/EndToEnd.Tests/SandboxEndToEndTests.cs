@@ -14,14 +14,14 @@ public sealed class SandboxEndToEndTests
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
         using var window = GameWindow.Open(display.Name!, "--scene sandbox");
-        var before = Shoot(window);
+        var before = window.TakeScreenshot();
         var walkerBefore = WalkerCentre(before);
         Assert.True(walkerBefore is not null, "the walker is not on the screen before the drag");
 
         window.Drag(DragStart, DragEnd, steps: 24);
-        var drawn = Shoot(window);
+        var drawn = window.TakeScreenshot();
         Thread.Sleep(2500);
-        var walked = Shoot(window);
+        var walked = window.TakeScreenshot();
 
         var covered = 0;
         const int Samples = 9;
@@ -43,22 +43,6 @@ public sealed class SandboxEndToEndTests
         var startGap = Distance(walkerBefore!.Value, DragEnd);
         var endGap = Distance(walkerAfter!.Value, DragEnd);
         Assert.True(endGap < startGap - 80, $"the walker went from {startGap:0} to only {endGap:0} pixels from the drag's end");
-    }
-
-    /// <summary>
-    /// A screenshot through F12, asked for a second time when the first press went unseen (a key that
-    /// goes down and up between two slow frames is missed).
-    /// </summary>
-    private static Screenshot Shoot(GameWindow window)
-    {
-        try
-        {
-            return window.TakeScreenshot();
-        }
-        catch (TimeoutException)
-        {
-            return window.TakeScreenshot();
-        }
     }
 
     private static (int X, int Y) Along(float t) =>
