@@ -1,0 +1,161 @@
+using System.Text.Json;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The game from its boot scene in a real window under Xvfb, played with the real mouse through the
+/// shell level: tap to start, settings and the haptics switch, a win, the reward and the next level.
+/// Window pixels, top-left origin, on the 540×960 window.
+/// </summary>
+public sealed class LevelFlowEndToEndTests
+{
+    private static readonly (int X, int Y) Middle = (270, 500);
+    private static readonly (int X, int Y) SettingsButton = (45, 53);
+    private static readonly (int X, int Y) HapticSwitch = (378, 460);
+    private static readonly (int X, int Y) EmptyGrass = (270, 200);
+    private static readonly (int X, int Y) WinButton = (170, 855);
+    private static readonly (int X, int Y) NextButton = (270, 630);
+
+    /// <summary>The money pill's amount, right of the coin.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) MoneyAmount = (430, 32, 85, 42);
+
+    private static readonly (int Left, int Top, int Width, int Height) Coin = (395, 38, 30, 30);
+
+    private static readonly (int Left, int Top, int Width, int Height) LevelLabel = (185, 32, 170, 42);
+
+    /// <summary>A strip of the settings card above its title.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) SettingsCardTop = (90, 326, 360, 10);
+
+    private static readonly (int Left, int Top, int Width, int Height) Switch = (335, 442, 85, 36);
+
+    /// <summary>The reward amount on the win panel.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) Reward = (235, 475, 80, 45);
+
+    [WindowFact]
+    public void Boot_tap_settings_win_and_next_show_level_two_with_the_new_balance()
+    {
+        using var display = new VirtualDisplay();
+        Assert.True(display.Name is not null, display.Error);
+        using var window = GameWindow.Open(display.Name!, string.Empty);
+        WaitForOutput(window, "Loaded scene \"shell\"", 1);
+        Thread.Sleep(600);
+
+        var menu = window.TakeScreenshot();
+        Assert.True(Count(menu, Coin, IsGold) < 10, "the money display shows before the tap");
+
+        window.Click(Middle.X, Middle.Y);
+        Thread.Sleep(500);
+        var playing = window.TakeScreenshot();
+        Assert.True(Count(playing, Coin, IsGold) > 150, $"no coin after the tap ({Count(playing, Coin, IsGold)} gold pixels)");
+        Assert.True(Count(playing, (25, 33, 40, 40), IsOrange) > 300, "no settings button after the tap");
+
+        window.Click(SettingsButton.X, SettingsButton.Y);
+        Thread.Sleep(300);
+        var settings = window.TakeScreenshot();
+        Assert.True(Count(settings, SettingsCardTop, IsWhite) > 3000, "the settings panel did not open");
+        Assert.True(Count(settings, Switch, IsGreen) > 1000, "the haptics switch does not show on");
+
+        window.Click(HapticSwitch.X, HapticSwitch.Y);
+        Thread.Sleep(300);
+        var switched = window.TakeScreenshot();
+        Assert.True(Count(switched, Switch, IsGreen) < 100, "the haptics switch still shows on");
+        Assert.True(Count(switched, SettingsCardTop, IsWhite) > 3000, "the panel closed on a tap of its own switch");
+        Assert.Equal(1, StoredInt(window, "Haptic"));
+
+        window.Click(EmptyGrass.X, EmptyGrass.Y);
+        Thread.Sleep(300);
+        var closed = window.TakeScreenshot();
+        Assert.True(Count(closed, SettingsCardTop, IsWhite) < 100, "a tap outside the UI did not close the settings panel");
+
+        window.Click(WinButton.X, WinButton.Y);
+        Thread.Sleep(800);
+        var waiting = window.TakeScreenshot();
+        Assert.True(Count(waiting, Reward, IsGoldText) < 20, "the win panel showed before its delay");
+        Thread.Sleep(2200);
+        var won = window.TakeScreenshot();
+        Assert.True(Count(won, Reward, IsGoldText) > 150, $"no reward on the win panel ({Count(won, Reward, IsGoldText)} gold pixels)");
+        Assert.Equal(20, StoredInt(window, "PlayerMoney"));
+
+        window.Click(NextButton.X, NextButton.Y);
+        WaitForOutput(window, "Loaded scene \"shell\"", 2);
+        Thread.Sleep(600);
+        var nextMenu = window.TakeScreenshot();
+        Assert.True(nextMenu.CountDifferent(menu, LevelLabel.Left, LevelLabel.Top, LevelLabel.Width, LevelLabel.Height) > 30, "the level text did not change");
+        Assert.Contains("level_start {\"level\":2", window.Output, StringComparison.Ordinal);
+
+        window.Click(Middle.X, Middle.Y);
+        Thread.Sleep(500);
+        var nextPlaying = window.TakeScreenshot();
+        Assert.True(Count(nextPlaying, Coin, IsGold) > 150, "no coin in the next level");
+        Assert.True(
+            nextPlaying.CountDifferent(playing, MoneyAmount.Left, MoneyAmount.Top, MoneyAmount.Width, MoneyAmount.Height) > 30,
+            "the money text shows the old balance in the next level");
+        Assert.Equal(2, StoredInt(window, "TotalFinishedScenes"));
+    }
+
+    private static int Count(Screenshot shot, (int Left, int Top, int Width, int Height) box, Func<Raylib_cs.Color, bool> test) =>
+        shot.Count(box.Left, box.Top, box.Width, box.Height, test);
+
+    private static bool IsGold(Raylib_cs.Color c) => c.R > 200 && c.G > 140 && c.B < 90;
+
+    private static bool IsGoldText(Raylib_cs.Color c) => c.R > 200 && c.G is > 120 and < 190 && c.B < 60;
+
+    private static bool IsOrange(Raylib_cs.Color c) => c.R > 200 && c.G is > 100 and < 160 && c.B < 80;
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    private static bool IsGreen(Raylib_cs.Color c) => c.R < 90 && c.G > 170 && c.B > 80 && c.B < 140;
+
+    private static int StoredInt(GameWindow window, string key)
+    {
+        var path = Path.Combine(window.ShotsFolder, "prefs.json");
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        return FindInt(document.RootElement, key) ?? throw new InvalidOperationException($"{key} is not in {path}: {File.ReadAllText(path)}");
+    }
+
+    private static int? FindInt(JsonElement element, string key)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        foreach (var property in element.EnumerateObject())
+        {
+            if (property.Name == key && property.Value.ValueKind == JsonValueKind.Number)
+            {
+                return property.Value.GetInt32();
+            }
+
+            if (FindInt(property.Value, key) is { } inner)
+            {
+                return inner;
+            }
+        }
+
+        return null;
+    }
+
+    private static void WaitForOutput(GameWindow window, string text, int occurrences)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            var output = window.Output;
+            var count = 0;
+            for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+            {
+                count++;
+            }
+
+            if (count >= occurrences)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"\"{text}\" did not appear {occurrences} times: " + window.Output);
+    }
+}
