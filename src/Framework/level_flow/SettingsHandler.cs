@@ -1,4 +1,5 @@
 using Platform;
+using Template.Scripts.InputHelper;
 using Template.Scripts.DI;
 using Template.Scripts.Levels;
 using Template.Scripts.UI;
@@ -101,7 +102,7 @@ public sealed class SettingsHandler : InjectedMono
             return;
         }
 
-        if (UiEventSystem.Current?.IsPointerOverElement(Input.PointerPosition) != true)
+        if (!UiHelper.IsOnUi())
         {
             CloseView();
         }
