@@ -175,7 +175,7 @@ internal sealed class UiDrawer
             var b = canvas.CanvasToScreen(canvasRect.Max);
             var min = Vector2.Min(a, b);
             var max = Vector2.Max(a, b);
-            var up = canvas.CanvasToScreen(canvasRect.Center + Vector2.UnitY);
+            var up = canvas.CanvasToScreen(canvasRect.Center + new Vector2(0f, 1f));
             pixelsPerUnit = Vector2.Distance(up, new Vector2(center.X, center.Y));
             screen = new Rectangle(min.X, _screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
             return true;

@@ -155,7 +155,7 @@ public sealed class GalleryScene : ISceneSource
     private static void BuildWorldBar(Vector3 position)
     {
         var bar = Object("Meter", position);
-        bar.Transform.Rotation = Transform.LookRotation(position - new Vector3(0f, 11f, -8.5f), Vector3.UnitY);
+        bar.Transform.Rotation = Transform.LookRotation(position - new Vector3(0f, 11f, -8.5f), Axis.Up);
         bar.Transform.LocalScale = new Vector3(0.01f);
         var canvas = bar.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;

@@ -16,14 +16,14 @@ public sealed class ProgressionStatsProvider : IAnalytics
         if (!_wasInit)
         {
             _wasInit = true;
-            Sdks.GameAnalytics.Initialize();
+            Sdks.PlayAnalytics.Initialize();
         }
     }
 
     /// <summary>The progression name of level <paramref name="level"/>: at least four digits, zero-padded.</summary>
     public static string ProgressionName(int level) => level.ToString("0000", CultureInfo.InvariantCulture);
 
-    public void CustomEvent(string id) => Sdks.GameAnalytics.ReportDesignEvent(id);
+    public void CustomEvent(string id) => Sdks.PlayAnalytics.ReportDesignEvent(id);
 
     public void LevelStart(int index) => Progression(ProgressionStatus.Start, index);
 
@@ -33,7 +33,7 @@ public sealed class ProgressionStatsProvider : IAnalytics
 
     public void Restart(int level)
     {
-        Sdks.GameAnalytics.ReportDesignEvent("Restart_" + ProgressionName(level));
+        Sdks.PlayAnalytics.ReportDesignEvent("Restart_" + ProgressionName(level));
         Progression(ProgressionStatus.Fail, level);
     }
 
@@ -41,5 +41,5 @@ public sealed class ProgressionStatsProvider : IAnalytics
     internal static void ResetInitialisation() => _wasInit = false;
 
     private static void Progression(ProgressionStatus status, int level) =>
-        Sdks.GameAnalytics.ReportProgression(status, ProgressionName(level));
+        Sdks.PlayAnalytics.ReportProgression(status, ProgressionName(level));
 }

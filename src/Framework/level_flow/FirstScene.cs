@@ -27,7 +27,7 @@ public sealed class FirstScene : InjectedMono
 
     private static void BrevkaV3()
     {
-        Sdks.GameAnalytics.Initialize();
+        Sdks.PlayAnalytics.Initialize();
 
         var social = Sdks.Social;
         if (social.IsInitialized)

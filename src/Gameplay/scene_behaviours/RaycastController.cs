@@ -33,7 +33,7 @@ public sealed class RaycastController : DrawnPathController
         var share = RemainingShare(follower);
         if (flat.LengthSquared() > 1e-12f)
         {
-            var look = Transform.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+            var look = Transform.LookRotation(Vector3.Normalize(flat), Axis.Up);
             follower.Rotation = Quaternion.Lerp(follower.Rotation, look, Math.Clamp(share, 0f, 1f));
         }
 

@@ -406,5 +406,5 @@ internal static class ShapeQueries
     }
 
     private static Vector3 AnyDirection(Vector3 preferred) =>
-        preferred.LengthSquared() > 1e-12f ? Vector3.Normalize(preferred) : Vector3.UnitY;
+        preferred.LengthSquared() > 1e-12f ? Vector3.Normalize(preferred) : Axis.Up;
 }

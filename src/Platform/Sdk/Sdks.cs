@@ -7,8 +7,8 @@ namespace Platform;
 /// </summary>
 public static class Sdks
 {
-    public static IGameAnalyticsSdk GameAnalytics =>
-        Engine.Require().Services.GetOrAdd<IGameAnalyticsSdk>(() => new LocalGameAnalyticsSdk(SdkEventLog.Current));
+    public static IPlayAnalyticsSdk PlayAnalytics =>
+        Engine.Require().Services.GetOrAdd<IPlayAnalyticsSdk>(() => new LocalPlayAnalyticsSdk(SdkEventLog.Current));
 
     public static ISocialSdk Social =>
         Engine.Require().Services.GetOrAdd<ISocialSdk>(() => new LocalSocialSdk(SdkEventLog.Current));

@@ -47,7 +47,7 @@ public sealed class TransformTween : Tween
             default:
                 _fromRotation = Target.Rotation;
                 var direction = Goal - Target.Position;
-                _toRotation = direction.LengthSquared() > 1e-12f ? Transform.LookRotation(direction, Vector3.UnitY) : _fromRotation;
+                _toRotation = direction.LengthSquared() > 1e-12f ? Transform.LookRotation(direction, Axis.Up) : _fromRotation;
                 break;
         }
 

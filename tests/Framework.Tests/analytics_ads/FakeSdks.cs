@@ -27,7 +27,7 @@ public sealed class FakePublisherSdk : IPublisherAnalyticsSdk
 }
 
 /// <summary>Records every call of the game-analytics SDK as one line of text.</summary>
-public sealed class FakeGameAnalyticsSdk : IGameAnalyticsSdk
+public sealed class FakePlayAnalyticsSdk : IPlayAnalyticsSdk
 {
     public List<string> Calls { get; } = new();
 

@@ -6,12 +6,12 @@ namespace Framework.Tests.AnalyticsAds;
 public sealed class ProvidersTests : IDisposable
 {
     private readonly Engine _engine = new();
-    private readonly FakeGameAnalyticsSdk _gameAnalytics = new();
+    private readonly FakePlayAnalyticsSdk _playAnalytics = new();
     private readonly FakeSocialSdk _social = new();
 
     public ProvidersTests()
     {
-        _engine.Services.Set<IGameAnalyticsSdk>(_gameAnalytics);
+        _engine.Services.Set<IPlayAnalyticsSdk>(_playAnalytics);
         _engine.Services.Set<ISocialSdk>(_social);
         ProgressionStatsProvider.ResetInitialisation();
     }
@@ -52,7 +52,7 @@ public sealed class ProvidersTests : IDisposable
                 "progression Fail 0007",
                 "design shop",
             ],
-            _gameAnalytics.Calls);
+            _playAnalytics.Calls);
     }
 
     [Theory]

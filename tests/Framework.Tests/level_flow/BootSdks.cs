@@ -3,7 +3,7 @@ using Platform;
 namespace Framework.Tests.LevelFlow;
 
 /// <summary>The four outside SDKs of the boot sequence, writing one shared journal with the frame of each call.</summary>
-public sealed class BootSdks : IGameAnalyticsSdk, ISocialSdk, IPublisherAnalyticsSdk, IAttributionSdk
+public sealed class BootSdks : IPlayAnalyticsSdk, ISocialSdk, IPublisherAnalyticsSdk, IAttributionSdk
 {
     public List<string> Calls { get; } = new();
 
@@ -19,13 +19,13 @@ public sealed class BootSdks : IGameAnalyticsSdk, ISocialSdk, IPublisherAnalytic
 
     public void Install(Engine engine)
     {
-        engine.Services.Set<IGameAnalyticsSdk>(this);
+        engine.Services.Set<IPlayAnalyticsSdk>(this);
         engine.Services.Set<ISocialSdk>(this);
         engine.Services.Set<IPublisherAnalyticsSdk>(this);
         engine.Services.Set<IAttributionSdk>(this);
     }
 
-    void IGameAnalyticsSdk.Initialize() => Add("analytics init");
+    void IPlayAnalyticsSdk.Initialize() => Add("analytics init");
 
     public void ReportProgression(ProgressionStatus status, string progression) => Add($"progression {status}");
 

@@ -66,7 +66,7 @@ public sealed class TransformTests : IDisposable
         AssertNear(Vector3.UnitZ, t.Forward);
         t.LookAt(new Vector3(-3, 0, 1));
         AssertNear(-Vector3.UnitX, t.Forward);
-        AssertNear(Vector3.UnitY, t.Up);
+        AssertNear(Axis.Up, t.Up);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ public sealed class SdkEventLogTests
 {
     public static TheoryData<string, Action, string, string> Calls => new()
     {
-        { "game-analytics", () => Sdks.GameAnalytics.Initialize(), "initialize", "{}" },
-        { "game-analytics", () => Sdks.GameAnalytics.ReportProgression(ProgressionStatus.Fail, "0007"), "progression", """{"status":"Fail","progression":"0007"}""" },
-        { "game-analytics", () => Sdks.GameAnalytics.ReportDesignEvent("Restart_0007"), "design", """{"name":"Restart_0007"}""" },
+        { "game-analytics", () => Sdks.PlayAnalytics.Initialize(), "initialize", "{}" },
+        { "game-analytics", () => Sdks.PlayAnalytics.ReportProgression(ProgressionStatus.Fail, "0007"), "progression", """{"status":"Fail","progression":"0007"}""" },
+        { "game-analytics", () => Sdks.PlayAnalytics.ReportDesignEvent("Restart_0007"), "design", """{"name":"Restart_0007"}""" },
         { "social", () => Sdks.Social.ReportAppActivation(), "activate_app", "{}" },
         {
             "social",

@@ -19,12 +19,12 @@ public static class ColliderExtensionMethods
     {
         var r = collider.radius;
         var h = MathF.Max(2f * r, collider.height);
-        return IsGrounded(collider.Transform, collider.center - (Vector3.UnitY * h * 0.5f), r, slopeLimit);
+        return IsGrounded(collider.Transform, collider.center - (Axis.Up * h * 0.5f), r, slopeLimit);
     }
 
     /// <summary>True when ground lies just under the sphere's lowest point and its slope is below <paramref name="slopeLimit"/> degrees.</summary>
     public static bool IsGrounded(this SphereShape collider, float slopeLimit = 45f) =>
-        IsGrounded(collider.Transform, collider.center - (Vector3.UnitY * collider.radius), collider.radius, slopeLimit);
+        IsGrounded(collider.Transform, collider.center - (Axis.Up * collider.radius), collider.radius, slopeLimit);
 
     private static bool IsGrounded(Transform t, Vector3 localBottom, float radius, float slopeLimit)
     {

@@ -13,7 +13,7 @@ public static class LookAtMyTarget
     /// </summary>
     public static void LookAtThis(this Transform transform, Vector3 target, float rotationDeltaTime)
     {
-        var look = Transform.LookRotation(target - transform.Position, Vector3.UnitY);
+        var look = Transform.LookRotation(target - transform.Position, Axis.Up);
         transform.Rotation = Quaternion.Slerp(transform.Rotation, look, Math.Clamp(rotationDeltaTime, 0f, 1f));
     }
 }

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>The game-analytics SDK: progression through levels and named design events.</summary>
-public interface IGameAnalyticsSdk
+public interface IPlayAnalyticsSdk
 {
     /// <summary>Starts the SDK; called once per process.</summary>
     void Initialize();

@@ -3,14 +3,14 @@ using System.Text.Json.Nodes;
 namespace Platform;
 
 /// <summary>The game-analytics SDK as a local journal: every call becomes a line of <see cref="SdkEventLog"/>.</summary>
-public sealed class LocalGameAnalyticsSdk : IGameAnalyticsSdk
+public sealed class LocalPlayAnalyticsSdk : IPlayAnalyticsSdk
 {
     /// <summary>The SDK's name in the journal.</summary>
     public const string SdkName = "game-analytics";
 
     private readonly SdkEventLog _log;
 
-    public LocalGameAnalyticsSdk(SdkEventLog log)
+    public LocalPlayAnalyticsSdk(SdkEventLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;

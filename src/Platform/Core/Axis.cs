@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>The world's axes: +Y up, +Z forward, +X right.</summary>
+public static class Axis
+{
+    public static readonly Vector3 Up = new(0f, 1f, 0f);
+
+    public static readonly Vector3 Forward = new(0f, 0f, 1f);
+
+    public static readonly Vector3 Right = new(1f, 0f, 0f);
+}
