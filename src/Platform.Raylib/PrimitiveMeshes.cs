@@ -5,94 +5,87 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// The GPU meshes of the built-in primitives, each with the local transform that puts it where
-/// <see cref="PrimitiveMesh"/> says (centred, the quad facing -Z).
+/// <see cref="PrimitiveMesh"/> says (centred, the quad facing -Z). The round ones come in
+/// <see cref="Levels"/> levels of detail, each fine enough that its outline stays within half a
+/// pixel of the true curve at the sizes <see cref="LevelFor"/> picks it for.
 /// </summary>
-internal sealed unsafe class PrimitiveMeshes : IDisposable
+internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[6];
-    private readonly Matrix4x4[] _local = new Matrix4x4[6];
+    /// <summary>Levels of detail: 0 full, then coarser.</summary>
+    public const int Levels = 3;
+
+    private const int Kinds = 6;
+
+    /// <summary>On-screen radii in pixels below which level 1 and level 2 are used.</summary>
+    private static readonly float[] LevelBelowPixels = [14f, 6.5f];
+
+    private readonly Mesh[,] _meshes = new Mesh[Kinds, Levels];
+    private readonly Matrix4x4[] _local = new Matrix4x4[Kinds];
+    private readonly bool[] _closed = new bool[Kinds];
+    private readonly bool[] _leveled = new bool[Kinds];
 
     public PrimitiveMeshes()
     {
-        Put(PrimitiveMesh.Cube, Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Put(PrimitiveMesh.Sphere, Raylib_cs.Raylib.GenMeshSphere(0.5f, 14, 20), Matrix4x4.Identity);
-        Put(PrimitiveMesh.Cylinder, Raylib_cs.Raylib.GenMeshCylinder(0.5f, 2f, 28), Matrix4x4.CreateTranslation(0f, -1f, 0f));
-        Put(PrimitiveMesh.Capsule, Capsule(0.5f, 1f, 24, 8), Matrix4x4.Identity);
-        Put(PrimitiveMesh.Plane, Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
-        Put(PrimitiveMesh.Quad, Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f));
+        var cube = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
+        Put(PrimitiveMesh.Cube, [cube, cube, cube], Matrix4x4.Identity, closed: true);
+        Put(PrimitiveMesh.Sphere, [MeshShapes.Sphere(12, 24), MeshShapes.Sphere(6, 12), MeshShapes.Sphere(4, 8)], Matrix4x4.Identity, closed: true);
+        Put(PrimitiveMesh.Cylinder, [MeshShapes.Cylinder(32), MeshShapes.Cylinder(12), MeshShapes.Cylinder(8)], Matrix4x4.Identity, closed: true);
+        Put(PrimitiveMesh.Capsule, [MeshShapes.Capsule(24, 6), MeshShapes.Capsule(12, 3), MeshShapes.Capsule(8, 2)], Matrix4x4.Identity, closed: true);
+        var plane = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
+        Put(PrimitiveMesh.Plane, [plane, plane, plane], Matrix4x4.Identity, closed: false);
+        var quad = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Put(PrimitiveMesh.Quad, [quad, quad, quad], Matrix4x4.CreateRotationX(-MathF.PI / 2f), closed: false);
     }
 
-    public Mesh Get(PrimitiveMesh kind) => _meshes[(int)kind];
+    /// <summary>The level of detail of <paramref name="kind"/> for an object whose bounds cover <paramref name="radiusPixels"/> on screen.</summary>
+    public int LevelFor(PrimitiveMesh kind, float radiusPixels)
+    {
+        if (!_leveled[(int)kind])
+        {
+            return 0;
+        }
+
+        var level = 0;
+        while (level < LevelBelowPixels.Length && radiusPixels < LevelBelowPixels[level])
+        {
+            level++;
+        }
+
+        return level;
+    }
+
+    public Mesh Get(PrimitiveMesh kind, int level) => _meshes[(int)kind, level];
 
     /// <summary>The transform from the generated mesh to the primitive's own space.</summary>
     public Matrix4x4 LocalOf(PrimitiveMesh kind) => _local[(int)kind];
 
+    /// <summary>True for meshes that enclose a volume, whose faces turned away may be skipped.</summary>
+    public bool IsClosed(PrimitiveMesh kind) => _closed[(int)kind];
+
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
+        for (var kind = 0; kind < Kinds; kind++)
         {
-            Raylib_cs.Raylib.UnloadMesh(mesh);
+            for (var level = 0; level < Levels; level++)
+            {
+                var mesh = _meshes[kind, level];
+                if (level == 0 || mesh.VaoId != _meshes[kind, level - 1].VaoId)
+                {
+                    Raylib_cs.Raylib.UnloadMesh(mesh);
+                }
+            }
         }
     }
 
-    /// <summary>A capsule along Y: a cylinder of <paramref name="middle"/> height capped by two half spheres.</summary>
-    private static Mesh Capsule(float radius, float middle, int slices, int capRings)
+    private void Put(PrimitiveMesh kind, Mesh[] levels, Matrix4x4 local, bool closed)
     {
-        var rings = (capRings * 2) + 2;
-        var columns = slices + 1;
-        var vertexCount = rings * columns;
-        var mesh = new Mesh(vertexCount, (rings - 1) * slices * 2);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        var v = 0;
-        for (var ring = 0; ring < rings; ring++)
+        for (var level = 0; level < Levels; level++)
         {
-            var top = ring <= capRings;
-            var step = top ? ring : ring - 1;
-            var phi = (MathF.PI / 2f) * (1f - (step / (float)capRings));
-            var y = MathF.Sin(phi) * radius;
-            var r = MathF.Cos(phi) * radius;
-            var shift = top ? middle / 2f : -middle / 2f;
-            for (var s = 0; s < columns; s++)
-            {
-                var theta = s / (float)slices * MathF.PI * 2f;
-                var direction = new Vector3(MathF.Cos(theta) * r, y, MathF.Sin(theta) * r);
-                vertices[v] = direction + new Vector3(0f, shift, 0f);
-                normals[v] = Vector3.Normalize(direction.LengthSquared() > 0f ? direction : Vector3.UnitY);
-                uvs[v] = new Vector2(s / (float)slices, ring / (float)(rings - 1));
-                v++;
-            }
+            _meshes[(int)kind, level] = levels[level];
         }
 
-        var i = 0;
-        for (var ring = 0; ring < rings - 1; ring++)
-        {
-            for (var s = 0; s < slices; s++)
-            {
-                var a = (ushort)((ring * columns) + s);
-                var b = (ushort)(a + columns);
-                indices[i++] = a;
-                indices[i++] = (ushort)(a + 1);
-                indices[i++] = b;
-                indices[i++] = (ushort)(a + 1);
-                indices[i++] = (ushort)(b + 1);
-                indices[i++] = b;
-            }
-        }
-
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    private void Put(PrimitiveMesh kind, Mesh mesh, Matrix4x4 local)
-    {
-        _meshes[(int)kind] = mesh;
         _local[(int)kind] = local;
+        _closed[(int)kind] = closed;
+        _leveled[(int)kind] = levels[1].VaoId != levels[0].VaoId;
     }
 }

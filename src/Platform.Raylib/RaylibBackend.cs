@@ -208,11 +208,15 @@ public sealed class RaylibBackend : IBackend
         var world = RenderWorld.Of(engine);
         var camera = Camera.Main;
         var sky = camera?.backgroundColor ?? new Color(0.12f, 0.13f, 0.16f);
+        var horizon = Color.Lerp(sky, Color.White, 0.45f);
         Raylib_cs.Raylib.ClearBackground(sky.ToRaylib());
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, sky.ToRaylib(), Color.Lerp(sky, Color.White, 0.45f).ToRaylib());
-        if (camera is not null)
+        if (camera is null)
         {
-            _scene.Draw(camera, world, RenderOptions.Of(engine), engine.Clock.GameTime);
+            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, sky.ToRaylib(), horizon.ToRaylib());
+        }
+        else
+        {
+            _scene.Draw(camera, world, RenderOptions.Of(engine), engine.Clock.GameTime, sky, horizon);
         }
 
         _ui.DrawCanvases(world, screen);

@@ -1,25 +1,33 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D part of a frame through one camera: mesh renderers batched by (mesh, material) and
-/// drawn instanced with our lit shader, soft blob shadows, conveyor belts, sprites, trails as flat
-/// ribbons facing up, lines and particles facing the camera. The world is left-handed (+X right
-/// when looking along +Z); our projection maps it straight to clip space, so nothing is mirrored.
+/// Draws the 3D part of a frame through one camera: mesh renderers batched by (material, mesh,
+/// level of detail) and drawn instanced with our lit shader, faces turned away skipped; then the
+/// sky behind them; soft blob shadows; conveyor belts; sprites; and trails (flat ribbons facing
+/// up), lines and particles (facing the camera) gathered into one vertex buffer and drawn at once.
+/// The world is left-handed (+X right when looking along +Z); our projection maps it straight to
+/// clip space, so nothing is mirrored, but raylib's meshes then wind clockwise on screen when
+/// seen from outside: GL's "front" faces are the ones turned away.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private const int Triangles = 0x0004;
     private const int Quads = 0x0007;
+
+    /// <summary>rlgl's cull modes: drop the faces GL counts as front, or as back (its default).</summary>
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly ColoredGeometry _geometry = new();
     private readonly TextureCache _textures;
     private readonly FrameCounters _counters;
-    private readonly Dictionary<(Material? Material, PrimitiveMesh Mesh), MeshBatch> _batchByKey = new();
+    private readonly Dictionary<(Material? Material, PrimitiveMesh Mesh, int Level), MeshBatch> _batchByKey = new();
     private readonly List<MeshBatch> _batches = new();
     private readonly List<MeshBatch> _transparent = new();
     private readonly Plane[] _planes = new Plane[6];
@@ -28,6 +36,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Vector3 _cameraPosition;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
+    private Vector3 _cameraForward;
+    private float _pixelsPerUnit;
+    private bool _orthographic;
 
     public SceneDrawer(TextureCache textures, FrameCounters counters)
     {
@@ -43,7 +54,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public bool ShaderIsValid => _shader.IsValid;
 
-    public void Draw(Camera camera, RenderWorld world, RenderOptions options, float time)
+    /// <summary>Draws the world through <paramref name="camera"/> over a sky that fades from <paramref name="skyTop"/> to <paramref name="skyBottom"/>.</summary>
+    public void Draw(Camera camera, RenderWorld world, RenderOptions options, float time, Color skyTop, Color skyBottom)
     {
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix;
@@ -51,6 +63,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _cameraPosition = camera.Transform.Position;
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
+        _cameraForward = camera.Transform.Forward;
+        _pixelsPerUnit = projection.M22 * camera.PixelSize.Y * 0.5f;
+        _orthographic = camera.orthographic;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -61,11 +76,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
         Rlgl.DisableBackfaceCulling();
 
         SetLighting(world, options);
         CollectMeshes(world);
         DrawBatches(_batches, transparent: false);
+        DrawSky(skyTop, skyBottom);
         if (options.ShadowQuality != ShadowQuality.Disable)
         {
             DrawBlobShadows(world);
@@ -77,27 +94,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         DrawTrails(world);
         DrawLines(world);
         DrawParticles(world);
+        if (_geometry.Draw())
+        {
+            _counters.Add();
+        }
+
+        Rlgl.DrawRenderBatchActive();
         DrawBatches(_transparent, transparent: true);
         Rlgl.EnableDepthMask();
 
         Raylib_cs.Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
         Raylib_cs.Raylib.UnloadTexture(_blob);
+        _geometry.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }
 
     private static Vector3 Rgb(Color color) => new(color.R, color.G, color.B);
-
-    private static void Vertex(Vector3 p, Color color)
-    {
-        Rlgl.Color4f(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
 
     private void SetLighting(RenderWorld world, RenderOptions options)
     {
@@ -128,21 +147,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < meshes.Count; i++)
         {
             var renderer = meshes[i];
-            if (!renderer.IsActiveAndEnabled || !ViewVolume.TestBox(_planes, renderer.WorldBounds))
+            if (!renderer.IsActiveAndEnabled)
             {
                 continue;
             }
 
-            var key = (renderer.sharedMaterial, renderer.mesh);
-            if (!_batchByKey.TryGetValue(key, out var batch))
+            var box = renderer.WorldBounds;
+            if (!ViewVolume.TestBox(_planes, box))
             {
-                batch = new MeshBatch(renderer.mesh, renderer.sharedMaterial);
-                _batchByKey.Add(key, batch);
+                continue;
+            }
+
+            var level = _meshes.LevelFor(renderer.mesh, RadiusOnScreen(box));
+            if (!_batchByKey.TryGetValue((renderer.sharedMaterial, renderer.mesh, level), out var batch))
+            {
+                batch = new MeshBatch(renderer.mesh, level, renderer.sharedMaterial);
+                _batchByKey.Add((renderer.sharedMaterial, renderer.mesh, level), batch);
                 _batches.Add(batch);
             }
 
             var world4 = _meshes.LocalOf(renderer.mesh) * renderer.Transform.LocalToWorld;
-            batch.Add(Matrix4x4.Transpose(world4), Vector3.DistanceSquared(renderer.Transform.Position, _cameraPosition));
+            batch.Add(Matrix4x4.Transpose(world4), world4.GetDeterminant() < 0f, Vector3.DistanceSquared(box.Center, _cameraPosition));
         }
 
         _transparent.Clear();
@@ -159,6 +184,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _transparent.Insert(at, _batches[i]);
             }
         }
+    }
+
+    /// <summary>Roughly how many pixels the largest half-extent of <paramref name="box"/> spans on screen.</summary>
+    private float RadiusOnScreen(Bounds box)
+    {
+        var extents = box.Extents;
+        var radius = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z)) * _pixelsPerUnit;
+        if (_orthographic)
+        {
+            return radius;
+        }
+
+        var depth = Vector3.Dot(box.Center - _cameraPosition, _cameraForward);
+        return depth > radius / _pixelsPerUnit ? radius / depth : float.MaxValue;
     }
 
     private void DrawBatches(List<MeshBatch> batches, bool transparent)
@@ -184,9 +223,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
             }
 
+            if (_meshes.IsClosed(batch.Mesh) && !batch.HasMirrored)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
             fixed (Matrix4x4* transforms = batch.Transforms)
             {
-                Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh), _material, transforms, batch.Count);
+                Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Get(batch.Mesh, batch.Level), _material, transforms, batch.Count);
             }
 
             if (additive)
@@ -196,6 +244,39 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             _counters.Add();
         }
+
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The sky as a screen-filling gradient at the far end of the depth range, drawn after the
+    /// opaque meshes so that only the pixels they left uncovered are shaded.
+    /// </summary>
+    private static void DrawSky(Color top, Color bottom)
+    {
+        const float farDepth = 0.9999f;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(Quads);
+        Rlgl.Color4f(top.R, top.G, top.B, 1f);
+        Rlgl.Vertex3f(-1f, 1f, farDepth);
+        Rlgl.Color4f(bottom.R, bottom.G, bottom.B, 1f);
+        Rlgl.Vertex3f(-1f, -1f, farDepth);
+        Rlgl.Vertex3f(1f, -1f, farDepth);
+        Rlgl.Color4f(top.R, top.G, top.B, 1f);
+        Rlgl.Vertex3f(1f, 1f, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void DrawBlobShadows(RenderWorld world)
@@ -245,37 +326,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawTrails(RenderWorld world)
     {
         var trails = world.Trails;
-        var drawn = false;
-        Rlgl.Begin(Triangles);
         for (var t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
-            var points = trail.Points;
-            if (!trail.IsActiveAndEnabled || points.Count < 2)
+            if (!trail.IsActiveAndEnabled || trail.Points is not List<Vector3> list || list.Count < 2)
             {
                 continue;
             }
 
+            var points = CollectionsMarshal.AsSpan(list);
             var half = trail.width * 0.5f;
             var tint = trail.DrawMaterial?.color ?? Color.White;
-            for (var i = 0; i < points.Count - 1; i++)
+            _geometry.BeginRibbon();
+            for (var i = 0; i < points.Length; i++)
             {
-                var a = points[i];
-                var b = points[i + 1];
-                var sideA = FlatSide(points, i) * half;
-                var sideB = FlatSide(points, i + 1) * half;
-                var colorA = RibbonColor(trail, i, points.Count) * tint;
-                var colorB = RibbonColor(trail, i + 1, points.Count) * tint;
-                Quad(a - sideA, a + sideA, b + sideB, b - sideB, colorA, colorA, colorB, colorB);
+                var side = FlatSide(points, i) * half;
+                _geometry.RibbonPoint(points[i] - side, points[i] + side, RibbonColor(trail, i, points.Length) * tint);
             }
-
-            drawn = true;
-        }
-
-        Rlgl.End();
-        if (drawn)
-        {
-            _counters.Add();
         }
     }
 
@@ -287,10 +354,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>The horizontal unit vector across the path at point <paramref name="i"/>.</summary>
-    private static Vector3 FlatSide(IReadOnlyList<Vector3> points, int i)
+    private static Vector3 FlatSide(ReadOnlySpan<Vector3> points, int i)
     {
         var before = points[Math.Max(i - 1, 0)];
-        var after = points[Math.Min(i + 1, points.Count - 1)];
+        var after = points[Math.Min(i + 1, points.Length - 1)];
         var along = after - before;
         along.Y = 0f;
         if (along.LengthSquared() < 1e-10f)
@@ -305,8 +372,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawLines(RenderWorld world)
     {
         var lines = world.Lines;
-        var drawn = false;
-        Rlgl.Begin(Triangles);
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -330,24 +395,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 }
 
                 side = Vector3.Normalize(side) * (line.width * 0.5f);
-                Quad(a - side, a + side, b + side, b - side, color, color, color, color);
+                _geometry.Quad(a - side, a + side, b + side, b - side, color, color, color, color);
             }
-
-            drawn = true;
-        }
-
-        Rlgl.End();
-        if (drawn)
-        {
-            _counters.Add();
         }
     }
 
     private void DrawParticles(RenderWorld world)
     {
         var bursts = world.Particles;
-        var drawn = false;
-        Rlgl.Begin(Triangles);
         for (var b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
@@ -361,15 +416,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 burst.GetParticle(i, out var p, out var size, out var color);
                 var right = _cameraRight * (size * 0.5f);
                 var up = _cameraUp * (size * 0.5f);
-                Quad(p - right - up, p + right - up, p + right + up, p - right + up, color, color, color, color);
-                drawn = true;
+                _geometry.Quad(p - right - up, p + right - up, p + right + up, p - right + up, color, color, color, color);
             }
-        }
-
-        Rlgl.End();
-        if (drawn)
-        {
-            _counters.Add();
         }
     }
 
@@ -429,7 +477,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var lift = new Vector3(0f, conveyor.height, 0f);
             var stripeLift = lift + new Vector3(0f, 0.01f, 0f);
             var rail = conveyor.color * new Color(0.7f, 0.7f, 0.7f);
-            Rlgl.Begin(Triangles);
             var travelled = 0f;
             var phase = time * conveyor.speed;
             const float stripeGap = 0.6f;
@@ -440,11 +487,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 var b = samples[i + 1];
                 var sideA = SideAt(samples, i) * half;
                 var sideB = SideAt(samples, i + 1) * half;
-                Quad(a - sideA + lift, a + sideA + lift, b + sideB + lift, b - sideB + lift, conveyor.color, conveyor.color, conveyor.color, conveyor.color);
+                _geometry.Quad(a - sideA + lift, a + sideA + lift, b + sideB + lift, b - sideB + lift, conveyor.color, conveyor.color, conveyor.color, conveyor.color);
                 var railA = sideA * 1.15f;
                 var railB = sideB * 1.15f;
-                Quad(a + sideA + lift, a + railA + stripeLift, b + railB + stripeLift, b + sideB + lift, rail, rail, rail, rail);
-                Quad(a - sideA + lift, a - railA + stripeLift, b - railB + stripeLift, b - sideB + lift, rail, rail, rail, rail);
+                _geometry.Quad(a + sideA + lift, a + railA + stripeLift, b + railB + stripeLift, b + sideB + lift, rail, rail, rail, rail);
+                _geometry.Quad(a - sideA + lift, a - railA + stripeLift, b - railB + stripeLift, b - sideB + lift, rail, rail, rail, rail);
 
                 var length = Vector3.Distance(a, b);
                 if (length > 1e-5f)
@@ -457,14 +504,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         var p0 = Vector3.Lerp(a, b, t0);
                         var p1 = Vector3.Lerp(a, b, t1);
                         var s = Vector3.Lerp(sideA, sideB, t0) * 0.85f;
-                        Quad(p0 - s + stripeLift, p0 + s + stripeLift, p1 + s + stripeLift, p1 - s + stripeLift, conveyor.stripeColor, conveyor.stripeColor, conveyor.stripeColor, conveyor.stripeColor);
+                        _geometry.Quad(p0 - s + stripeLift, p0 + s + stripeLift, p1 + s + stripeLift, p1 - s + stripeLift, conveyor.stripeColor, conveyor.stripeColor, conveyor.stripeColor, conveyor.stripeColor);
                     }
                 }
 
                 travelled += length;
             }
+        }
 
-            Rlgl.End();
+        if (_geometry.Draw())
+        {
             _counters.Add();
         }
     }
@@ -480,15 +529,5 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         along = Vector3.Normalize(along);
         return new Vector3(along.Z, 0f, -along.X);
-    }
-
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd)
-    {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(a, ca);
-        Vertex(c, cc);
-        Vertex(d, cd);
     }
 }
