@@ -16,6 +16,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, "log.txt")));
     }
 
+    [Fact]
+    public void AutoplayWinsTheShellLevelFromItsStoredSolution()
+    {
+        var (code, output) = Run("--headless", "--level", "1", "--autoplay", "--frames", "240", "--data-dir", _data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("errors 0", output, StringComparison.Ordinal);
+        Assert.Equal(20, Platform.Preferences.Open(_data).GetInt("PlayerMoney"));
+    }
+
     [Theory]
     [InlineData(2, "--headless", "--scene", "no-such-scene")]
     [InlineData(2, "--headless", "--screenshot", "out.png")]

@@ -3,7 +3,8 @@ namespace Platform;
 /// <summary>
 /// Checks scene files, template files and build lists without running them, and prints every fault
 /// found. A folder is searched for *.json files; its content root (for templates) is the nearest folder
-/// holding a templates folder or a build list.
+/// holding a templates folder or a build list. In a content root only the build list and the
+/// scenes/ and templates/ folders hold scene data; its other files (solutions, settings) are left alone.
 /// </summary>
 public static class SceneChecker
 {
@@ -19,7 +20,7 @@ public static class SceneChecker
         {
             if (Directory.Exists(path))
             {
-                foreach (var file in Directory.EnumerateFiles(path, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                foreach (var file in SceneDataFiles(path))
                 {
                     files++;
                     faults += CheckFile(file, registry, output);
@@ -39,6 +40,24 @@ public static class SceneChecker
 
         output.WriteLine(faults == 0 ? $"{files} files checked, all sound" : $"{files} files checked, {faults} faults");
         return faults == 0 ? 0 : 1;
+    }
+
+    private static IEnumerable<string> SceneDataFiles(string folder)
+    {
+        var all = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal);
+        if (!File.Exists(Path.Combine(folder, BuildListFile.FileName)))
+        {
+            return all;
+        }
+
+        var root = Path.GetFullPath(folder);
+        return all.Where(file =>
+        {
+            var full = Path.GetFullPath(file);
+            return Path.GetDirectoryName(full) == root
+                ? Path.GetFileName(full) == BuildListFile.FileName
+                : IsUnder(full, Path.Combine(root, "scenes")) || IsUnder(full, Path.Combine(root, "templates"));
+        });
     }
 
     private static int CheckFile(string path, ComponentRegistry registry, TextWriter output)
