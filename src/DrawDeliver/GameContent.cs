@@ -17,14 +17,14 @@ internal static class GameContent
     public static SceneContent Open() => new(Directory, CreateRegistry());
 
     /// <summary>Scenes built in code rather than read from a file, by name.</summary>
-    private static readonly Func<ISceneSource>[] CodeScenes = [() => new GalleryScene(), () => new StressScene()];
+    private static readonly Func<SceneContent, ISceneSource>[] CodeScenes = [content => new StressScene(content.Scene(Path.Combine("scenes", "gallery.json")))];
 
     /// <summary>A scene by name (a scene built in code, or <c>content/scenes/NAME.json</c>) or by file path.</summary>
     public static ISceneSource FindScene(SceneContent content, string nameOrPath)
     {
         foreach (var create in CodeScenes)
         {
-            var scene = create();
+            var scene = create(content);
             if (scene.Name == nameOrPath)
             {
                 return scene;

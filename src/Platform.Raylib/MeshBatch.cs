@@ -2,22 +2,15 @@ using System.Numerics;
 
 namespace Platform.Raylib;
 
-/// <summary>The instances of one primitive mesh, at one level of detail, drawn with one material in a frame.</summary>
+/// <summary>The instances of one primitive mesh, at one level of detail, drawn with one material look in a frame.</summary>
 internal sealed class MeshBatch
 {
-    public MeshBatch(PrimitiveMesh mesh, int level, Material? material)
-    {
-        Mesh = mesh;
-        Level = level;
-        Material = material;
-    }
-
-    public PrimitiveMesh Mesh { get; }
+    public PrimitiveMesh Mesh { get; private set; }
 
     /// <summary>The level of detail drawn (0 full).</summary>
-    public int Level { get; }
+    public int Level { get; private set; }
 
-    public Material? Material { get; }
+    public MaterialLook Look { get; private set; }
 
     /// <summary>Instance transforms in raylib's layout (transposed from ours).</summary>
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
@@ -29,6 +22,15 @@ internal sealed class MeshBatch
 
     /// <summary>Squared distance from the camera to the nearest instance; orders transparent batches.</summary>
     public float NearestDistance { get; private set; } = float.MaxValue;
+
+    /// <summary>Makes this (empty) batch the one for <paramref name="mesh"/> at <paramref name="level"/> with <paramref name="look"/>.</summary>
+    public void Assign(PrimitiveMesh mesh, int level, MaterialLook look)
+    {
+        Mesh = mesh;
+        Level = level;
+        Look = look;
+        Reset();
+    }
 
     public void Reset()
     {

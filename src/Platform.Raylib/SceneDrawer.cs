@@ -27,9 +27,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ColoredGeometry _geometry = new();
     private readonly TextureCache _textures;
     private readonly FrameCounters _counters;
-    private readonly Dictionary<(Material? Material, PrimitiveMesh Mesh, int Level), MeshBatch> _batchByKey = new();
+    private readonly Dictionary<(MaterialLook Look, PrimitiveMesh Mesh, int Level), MeshBatch> _batchByKey = new();
     private readonly List<MeshBatch> _batches = new();
     private readonly List<MeshBatch> _transparent = new();
+    private readonly Stack<MeshBatch> _spareBatches = new();
     private readonly Plane[] _planes = new Plane[6];
     private readonly Texture2D _blob;
     private RlMaterial _material;
@@ -138,11 +139,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void CollectMeshes(RenderWorld world)
     {
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            _batches[i].Reset();
-        }
-
+        RetireIdleBatches();
         var meshes = world.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -159,10 +156,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var level = _meshes.LevelFor(renderer.mesh, RadiusOnScreen(box));
-            if (!_batchByKey.TryGetValue((renderer.sharedMaterial, renderer.mesh, level), out var batch))
+            var key = (MaterialLook.Of(renderer.sharedMaterial), renderer.mesh, level);
+            if (!_batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new MeshBatch(renderer.mesh, level, renderer.sharedMaterial);
-                _batchByKey.Add((renderer.sharedMaterial, renderer.mesh, level), batch);
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new MeshBatch();
+                batch.Assign(renderer.mesh, level, key.Item1);
+                _batchByKey.Add(key, batch);
                 _batches.Add(batch);
             }
 
@@ -173,7 +172,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _transparent.Clear();
         for (var i = 0; i < _batches.Count; i++)
         {
-            if (_batches[i].Count > 0 && _batches[i].Material is { IsTransparent: true })
+            if (_batches[i].Count > 0 && _batches[i].Look.IsTransparent)
             {
                 var at = _transparent.Count;
                 while (at > 0 && _transparent[at - 1].NearestDistance < _batches[i].NearestDistance)
@@ -184,6 +183,30 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _transparent.Insert(at, _batches[i]);
             }
         }
+    }
+
+    /// <summary>
+    /// Empties the batches for the next frame, and sets aside those the last frame did not use
+    /// (a material whose colour is animated gets a new look every frame) so they are reused.
+    /// </summary>
+    private void RetireIdleBatches()
+    {
+        var kept = 0;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count == 0)
+            {
+                _batchByKey.Remove((batch.Look, batch.Mesh, batch.Level));
+                _spareBatches.Push(batch);
+                continue;
+            }
+
+            batch.Reset();
+            _batches[kept++] = batch;
+        }
+
+        _batches.RemoveRange(kept, _batches.Count - kept);
     }
 
     /// <summary>Roughly how many pixels the largest half-extent of <paramref name="box"/> spans on screen.</summary>
@@ -205,19 +228,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
-            var material = batch.Material;
-            if (batch.Count == 0 || (!transparent && material is { IsTransparent: true }))
+            var look = batch.Look;
+            if (batch.Count == 0 || (!transparent && look.IsTransparent))
             {
                 continue;
             }
 
-            var color = material?.color ?? Color.White;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.TryGet(material?.mainTexture, out var texture)
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Color.ToRaylib();
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.TryGet(look.Texture, out var texture)
                 ? texture
                 : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _shader.SetTiling(material?.mainTextureScale ?? Vector2.One, material?.mainTextureOffset ?? Vector2.Zero);
-            var additive = material?.blend == BlendMode.Additive;
+            _shader.SetTiling(look.TextureScale, look.TextureOffset);
+            var additive = look.Blend == BlendMode.Additive;
             if (additive)
             {
                 Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);

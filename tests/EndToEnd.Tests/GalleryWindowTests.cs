@@ -1,4 +1,4 @@
-using DrawDeliver;
+using System.Numerics;
 
 namespace EndToEnd.Tests;
 
@@ -7,6 +7,12 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
 {
     private const int WindowHeight = 960;
     private const float Scale = 0.5f;
+
+    /// <summary>Centre of the click button in reference pixels (1080×1920, origin bottom-left), as laid out in scenes/gallery.json.</summary>
+    private static readonly Vector2 ButtonCenter = new(540f, 150f);
+
+    /// <summary>Centre of the click counter text in reference pixels.</summary>
+    private static readonly Vector2 CounterCenter = new(540f, 300f);
     private readonly DisplayFixture _fixture;
 
     public GalleryWindowTests(DisplayFixture fixture) => _fixture = fixture;
@@ -15,8 +21,8 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
     public void Clicking_the_button_changes_the_counter_text_and_nothing_far_from_it()
     {
         var window = _fixture.Window;
-        var (buttonX, buttonY) = ToWindow(GalleryScene.ButtonCenter);
-        var (counterX, counterY) = ToWindow(GalleryScene.CounterCenter);
+        var (buttonX, buttonY) = ToWindow(ButtonCenter);
+        var (counterX, counterY) = ToWindow(CounterCenter);
         var before = window.TakeScreenshot();
 
         window.Click(buttonX, buttonY);
@@ -43,6 +49,6 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
         Assert.True(above < 20, $"{above} ribbon-coloured pixels far from the drag");
     }
 
-    private static (int X, int Y) ToWindow(System.Numerics.Vector2 reference) =>
+    private static (int X, int Y) ToWindow(Vector2 reference) =>
         ((int)(reference.X * Scale), (int)(WindowHeight - (reference.Y * Scale)));
 }

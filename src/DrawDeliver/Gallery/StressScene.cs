@@ -4,8 +4,8 @@ using Platform;
 namespace DrawDeliver;
 
 /// <summary>
-/// The gallery with a heavy load on top: 300 more mesh renderers (three shared materials, all
-/// turning) and three trails of 500 points each; for frame-time measurements.
+/// The gallery scene file with a heavy load on top: 300 more mesh renderers (three shared
+/// materials, all turning) and three trails of 500 points each; for frame-time measurements.
 /// </summary>
 public sealed class StressScene : ISceneSource
 {
@@ -13,11 +13,20 @@ public sealed class StressScene : ISceneSource
 
     public const int TrailPoints = 500;
 
+    private readonly ISceneSource _gallery;
+
+    /// <param name="gallery">The gallery scene the load is added to.</param>
+    public StressScene(ISceneSource gallery)
+    {
+        ArgumentNullException.ThrowIfNull(gallery);
+        _gallery = gallery;
+    }
+
     public string Name => "stress";
 
     public void Build(Scene scene)
     {
-        new GalleryScene().Build(scene);
+        _gallery.Build(scene);
         Material[] materials =
         [
             new Material(new Color(0.9f, 0.4f, 0.35f), "StressRed"),
