@@ -21,52 +21,13 @@ public sealed class AnalyticsHandler : Component
     }
 
     /// <summary>Level <paramref name="index"/> was won and left; dropped after another end report of this scene.</summary>
-    public void LevelFinish(int index)
-    {
-        if (_wasSentTransition)
-        {
-            return;
-        }
-
-        foreach (var provider in _providers)
-        {
-            provider.LevelFinish(index);
-        }
-
-        _wasSentTransition = true;
-    }
+    public void LevelFinish(int index) => SendEndReport(index, static (provider, level) => provider.LevelFinish(level));
 
     /// <summary>Level <paramref name="index"/> was lost; dropped after another end report of this scene.</summary>
-    public void LevelFail(int index)
-    {
-        if (_wasSentTransition)
-        {
-            return;
-        }
-
-        foreach (var provider in _providers)
-        {
-            provider.FailLevel(index);
-        }
-
-        _wasSentTransition = true;
-    }
+    public void LevelFail(int index) => SendEndReport(index, static (provider, level) => provider.FailLevel(level));
 
     /// <summary>Level <paramref name="index"/> is replayed; dropped after another end report of this scene.</summary>
-    public void Restart(int index)
-    {
-        if (_wasSentTransition)
-        {
-            return;
-        }
-
-        foreach (var provider in _providers)
-        {
-            provider.Restart(index);
-        }
-
-        _wasSentTransition = true;
-    }
+    public void Restart(int index) => SendEndReport(index, static (provider, level) => provider.Restart(level));
 
     /// <summary>A named custom event, forwarded to every provider's <see cref="IAnalytics.CustomEvent"/>.</summary>
     public void CustomEvent(string id)
@@ -75,5 +36,21 @@ public sealed class AnalyticsHandler : Component
         {
             provider.CustomEvent(id);
         }
+    }
+
+    /// <summary>Sends one end-of-level report to every provider, unless this scene has already sent one.</summary>
+    private void SendEndReport(int index, Action<IAnalytics, int> report)
+    {
+        if (_wasSentTransition)
+        {
+            return;
+        }
+
+        foreach (var provider in _providers)
+        {
+            report(provider, index);
+        }
+
+        _wasSentTransition = true;
     }
 }

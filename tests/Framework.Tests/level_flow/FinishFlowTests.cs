@@ -117,30 +117,19 @@ public sealed class FinishFlowTests
         Assert.Equal(0, engine.Logger.ErrorCount);
     }
 
-    [Fact]
-    public void TheWinPanelsButtonGoesOnToTheNextLevelAndTheFailPanelsReplaysThisOne()
+    [Theory]
+    [InlineData(true, 1, new[] { "start 1", "finish 1", "start 2" })]
+    [InlineData(false, 2, new[] { "start 2", "fail 2", "start 2" })]
+    public void TheWinPanelsButtonGoesOnToTheNextLevelAndTheFailPanelsReplaysThisOne(bool won, int level, string[] expectedCalls)
     {
-        using (var engine = Play(out var win, out _, out var publisher))
-        {
-            LevelScenes.Fire(LevelScenes.Win);
-            engine.Run(121);
-            win.View.OnCollect();
-            engine.Run(2);
-            Assert.Equal(2, Scenes.ActiveBuildIndex);
-            Assert.Equal(2, LevelScenes.Find<SceneProgression>().TotalFinishedScenes);
-            Assert.Equal(["start 1", "finish 1", "start 2"], publisher.LevelCalls);
-        }
-
-        using (var engine = Play(out _, out var fail, out var publisher, level: 2))
-        {
-            LevelScenes.Fire(LevelScenes.Fail);
-            engine.Run(121);
-            fail.View.OnCollect();
-            engine.Run(2);
-            Assert.Equal(2, Scenes.ActiveBuildIndex);
-            Assert.Equal(2, LevelScenes.Find<SceneProgression>().TotalFinishedScenes);
-            Assert.Equal(["start 2", "fail 2", "start 2"], publisher.LevelCalls);
-        }
+        using var engine = Play(out var win, out var fail, out var publisher, level: level);
+        LevelScenes.Fire(won ? LevelScenes.Win : LevelScenes.Fail);
+        engine.Run(121);
+        (won ? win : fail).View.OnCollect();
+        engine.Run(2);
+        Assert.Equal(2, Scenes.ActiveBuildIndex);
+        Assert.Equal(2, LevelScenes.Find<SceneProgression>().TotalFinishedScenes);
+        Assert.Equal(expectedCalls, publisher.LevelCalls);
     }
 
     [Fact]

@@ -17,6 +17,24 @@ public sealed class HudTests
         return engine;
     }
 
+    /// <summary>A level whose canvas holds the tutorial hand and its tapping animation.</summary>
+    private static Engine TutorialHand(out SceneObject hand, out Animator animator)
+    {
+        SceneObject handObject = null!;
+        Animator handAnimator = null!;
+        var engine = Level(_ =>
+        {
+            var canvas = LevelScenes.Canvas();
+            handObject = canvas.Child("Hand");
+            var rect = handObject.AddComponent<RectTransform>();
+            handAnimator = handObject.Child("Finger").AddComponent<Animator>();
+            handObject.AddComponent<ClickTutoralUi>().With("_view", rect).With("_animator1", handAnimator);
+        });
+        hand = handObject;
+        animator = handAnimator;
+        return engine;
+    }
+
     [Theory]
     [InlineData(null, true, "LEVEL 1")]
     [InlineData(null, false, "1")]
@@ -79,16 +97,7 @@ public sealed class HudTests
     [Fact]
     public void AStopShortlyAfterAStartHidesTheHandButThePendingStepStillStartsTheAnimation()
     {
-        SceneObject hand = null!;
-        Animator animator = null!;
-        using var engine = Level(_ =>
-        {
-            var canvas = LevelScenes.Canvas();
-            hand = canvas.Child("Hand");
-            var rect = hand.AddComponent<RectTransform>();
-            animator = hand.Child("Finger").AddComponent<Animator>();
-            hand.AddComponent<ClickTutoralUi>().With("_view", rect).With("_animator1", animator);
-        });
+        using var engine = TutorialHand(out var hand, out var animator);
         Assert.False(hand.ActiveSelf);
         Assert.False(animator.SceneObject.ActiveSelf);
 
@@ -113,16 +122,7 @@ public sealed class HudTests
     [Fact]
     public void ASecondStartReplacesThePendingStep()
     {
-        SceneObject hand = null!;
-        Animator animator = null!;
-        using var engine = Level(_ =>
-        {
-            var canvas = LevelScenes.Canvas();
-            hand = canvas.Child("Hand");
-            var rect = hand.AddComponent<RectTransform>();
-            animator = hand.Child("Finger").AddComponent<Animator>();
-            hand.AddComponent<ClickTutoralUi>().With("_view", rect).With("_animator1", animator);
-        });
+        using var engine = TutorialHand(out _, out var animator);
 
         LevelScenes.Fire(new ClickTutoralUi.ClickTutorialSignal(true));
         engine.Run(18);

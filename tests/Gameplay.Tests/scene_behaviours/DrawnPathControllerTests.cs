@@ -85,13 +85,8 @@ public sealed class DrawnPathControllerTests
     [MemberData(nameof(Walks))]
     public void PlayerWalksTheDrawnPointsInOrder(string controllerName, Vector3[] path, int finalIndex, int endPoint, float nearness)
     {
-        using var rig = new ToolRig(new ScriptedInput().PressAt(1, ToolRig.ScreenCentre).Release(2));
-        ToolRig.TopDownCamera();
-        var follower = new SceneObject("Player").Transform;
-        var controller = AddController(new SceneObject("Pen"), controllerName);
-        controller.player = follower;
+        using var rig = TapOnce(controllerName, path, out var controller, out var follower);
         controller.speed = 4f;
-        controller.position.AddRange(path);
         var nearestToFirst = float.MaxValue;
 
         for (var frame = 0; frame < 900; frame++)
@@ -115,12 +110,7 @@ public sealed class DrawnPathControllerTests
     [Fact]
     public void PlayerControllerDoesNotMoveOnAOnePointPath()
     {
-        using var rig = new ToolRig(new ScriptedInput().PressAt(1, ToolRig.ScreenCentre).Release(2));
-        ToolRig.TopDownCamera();
-        var follower = new SceneObject("Player").Transform;
-        var controller = new SceneObject("Pen").AddComponent<PlayerController>();
-        controller.player = follower;
-        controller.position.AddRange(OnePoint);
+        using var rig = TapOnce(nameof(PlayerController), OnePoint, out var controller, out var follower);
 
         rig.Step(300);
 
@@ -131,13 +121,8 @@ public sealed class DrawnPathControllerTests
     [Fact]
     public void RaycastControllerLogsTheShareOfTheSegmentStillAhead()
     {
-        using var rig = new ToolRig(new ScriptedInput().PressAt(1, ToolRig.ScreenCentre).Release(2));
-        ToolRig.TopDownCamera();
-        var follower = new SceneObject("Player").Transform;
-        var controller = new SceneObject("Pen").AddComponent<RaycastController>();
-        controller.player = follower;
+        using var rig = TapOnce(nameof(RaycastController), ThreePoints, out var controller, out var follower);
         controller.speed = 4f;
-        controller.position.AddRange(ThreePoints);
 
         rig.Step(30);
 
@@ -151,12 +136,7 @@ public sealed class DrawnPathControllerTests
     [Fact]
     public void ReleaseWithoutAPointAtIndexLeavesThePlayerAlone()
     {
-        using var rig = new ToolRig(new ScriptedInput().PressAt(1, ToolRig.ScreenCentre).Release(2));
-        ToolRig.TopDownCamera();
-        var follower = new SceneObject("Player").Transform;
-        var controller = new SceneObject("Pen").AddComponent<RaycastController>();
-        controller.player = follower;
-        controller.position.AddRange(ThreePoints);
+        using var rig = TapOnce(nameof(RaycastController), ThreePoints, out var controller, out var follower);
         controller.index = 3;
 
         rig.Step(60);
@@ -164,6 +144,18 @@ public sealed class DrawnPathControllerTests
         Assert.Equal(Vector3.Zero, follower.Position);
         Assert.Equal(Quaternion.Identity, follower.Rotation);
         Assert.Equal(0, rig.Engine.Capture!.Count(LogLevel.Error));
+    }
+
+    /// <summary>A top-down rig that presses and releases once, with a controller of that name leading a follower over <paramref name="path"/>.</summary>
+    private static ToolRig TapOnce(string controllerName, Vector3[] path, out DrawnPathController controller, out Transform follower)
+    {
+        var rig = new ToolRig(new ScriptedInput().PressAt(1, ToolRig.ScreenCentre).Release(2));
+        ToolRig.TopDownCamera();
+        follower = new SceneObject("Player").Transform;
+        controller = AddController(new SceneObject("Pen"), controllerName);
+        controller.player = follower;
+        controller.position.AddRange(path);
+        return rig;
     }
 
     private static DrawnPathController AddController(SceneObject owner, string name) => name == nameof(PlayerController)

@@ -29,10 +29,7 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void SwitchingToTheActiveStateDoesNothing()
     {
-        var (machine, _, _, _) = Build();
-        machine.SetState("A");
-        _engine.Step();
-        _events.Clear();
+        var (machine, _, _, _) = BuildInA();
 
         machine.SetState("A", 1f);
         RunSeconds(1.5f);
@@ -44,10 +41,7 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void DelayedSwitchExitsAtOnceAndKeepsTicksOnTheOldStateUntilTheWaitEnds()
     {
-        var (machine, a, b, _) = Build();
-        machine.SetState("A");
-        _engine.Step();
-        _events.Clear();
+        var (machine, a, b, _) = BuildInA();
 
         var requestedAt = Time.GameTime;
         machine.SetState("B", 2f);
@@ -76,10 +70,7 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void ANewRequestCancelsThePendingSwitch()
     {
-        var (machine, _, b, _) = Build();
-        machine.SetState("A");
-        _engine.Step();
-        _events.Clear();
+        var (machine, _, b, _) = BuildInA();
 
         machine.SetState("B", 2f);
         RunSeconds(1f);
@@ -94,10 +85,7 @@ public sealed class StateMachineTests : IDisposable
     [Fact]
     public void NamingTheStillActiveStateLetsThePendingSwitchFinish()
     {
-        var (machine, _, _, _) = Build();
-        machine.SetState("A");
-        _engine.Step();
-        _events.Clear();
+        var (machine, _, _, _) = BuildInA();
 
         machine.SetState("B", 2f);
         RunSeconds(1f);
@@ -170,6 +158,16 @@ public sealed class StateMachineTests : IDisposable
         machine.states = [new StateData("A", a), new StateData("B", b), new StateData("C", c)];
         holder.SetActive(true);
         return (machine, a, b, c);
+    }
+
+    /// <summary>The machine with state A entered and the journal emptied.</summary>
+    private (Machine Machine, RecordingState A, RecordingState B, RecordingState C) BuildInA()
+    {
+        var built = Build();
+        built.Machine.SetState("A");
+        _engine.Step();
+        _events.Clear();
+        return built;
     }
 
     private RecordingState Add(SceneObject holder, string label)
