@@ -21,7 +21,7 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private Engine? _lastEngine;
-    private int _appliedFrameRate;
+    private readonly FramePacer _pacer = new();
     private long _lastPresent;
     private double _lastWaitMs;
     private bool _disposed;
@@ -33,8 +33,7 @@ public sealed class RaylibBackend : IBackend
         _text = new TextPainter(Path.Combine(options.ContentDirectory, "fonts"));
         _scene = new SceneDrawer(_textures, _counters);
         _ui = new UiDrawer(_text, _textures, _counters);
-        _appliedFrameRate = options.TargetFrameRate;
-        Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, options.TargetFrameRate));
+        Raylib_cs.Raylib.SetTargetFPS(0);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
     }
 
@@ -116,12 +115,6 @@ public sealed class RaylibBackend : IBackend
 
         _lastPresent = start;
         var target = engine.Clock.TargetFrameRate > 0 ? engine.Clock.TargetFrameRate : _options.TargetFrameRate;
-        if (target != _appliedFrameRate)
-        {
-            _appliedFrameRate = target;
-            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, target));
-        }
-
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(engine, runOverlayHooks: true);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -131,6 +124,7 @@ public sealed class RaylibBackend : IBackend
 
         var beforeSwap = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
+        _pacer.Wait(target);
         _lastWaitMs = Stopwatch.GetElapsedTime(beforeSwap).TotalMilliseconds;
     }
 

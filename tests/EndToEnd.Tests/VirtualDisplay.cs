@@ -1,10 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace EndToEnd.Tests;
 
-/// <summary>A private Xvfb display for one test class, started on a free display number and stopped at the end.</summary>
+/// <summary>
+/// A private Xvfb display for one test class, started on a free display number and stopped at the
+/// end. A number whose lock file names a dead process (left by a server that was killed) counts as
+/// free: Xvfb clears such leftovers itself. The server is asked to stop (SIGTERM) so that it removes
+/// its own lock and socket, and is killed only when it does not.
+/// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+
     private readonly Process? _server;
 
     public VirtualDisplay()
@@ -17,7 +24,7 @@ public sealed class VirtualDisplay : IDisposable
 
         for (var number = 91; number < 140; number++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            if (InUse(number))
             {
                 continue;
             }
@@ -85,6 +92,37 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
+    /// <summary>True when a live process holds the display's lock file.</summary>
+    private static bool InUse(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid)
+                || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Sends SIGTERM through the kill tool (the runtime itself only kills outright).</summary>
+    private static void AskToStop(Process process)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", $"-TERM {process.Id.ToString(CultureInfo.InvariantCulture)}") { UseShellExecute = false });
+        kill?.WaitForExit(5000);
+    }
+
     private static bool OnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
@@ -97,8 +135,12 @@ public sealed class VirtualDisplay : IDisposable
         {
             if (!process.HasExited)
             {
-                process.Kill();
-                process.WaitForExit(5000);
+                AskToStop(process);
+                if (!process.WaitForExit(5000))
+                {
+                    process.Kill();
+                    process.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
