@@ -8,6 +8,7 @@ namespace Template.Scripts.Analytics;
 /// </summary>
 public sealed class BrevkaProviderV2 : IAnalytics
 {
+    /// <summary>A provider over the social-network SDK, which it initialises when nobody has yet.</summary>
     public BrevkaProviderV2()
     {
         if (!Sdks.Social.IsInitialized)
@@ -16,6 +17,7 @@ public sealed class BrevkaProviderV2 : IAnalytics
         }
     }
 
+    /// <summary>The spent-credits event with value 1 and the id as its "param".</summary>
     public void CustomEvent(string id)
     {
         var parameters = new Dictionary<string, object> { ["param"] = id };
@@ -23,12 +25,16 @@ public sealed class BrevkaProviderV2 : IAnalytics
         sdk.SendAppEvent(sdk.SpentCreditsEventName, 1f, parameters);
     }
 
+    /// <summary>Reported as "level_start".</summary>
     public void LevelStart(int index) => LevelReport("level_start", index);
 
+    /// <summary>Reported as "level_finish".</summary>
     public void LevelFinish(int index) => LevelReport("level_finish", index);
 
+    /// <summary>Reported as "level_fail".</summary>
     public void FailLevel(int level) => LevelReport("level_fail", level);
 
+    /// <summary>Reported as "level_restart".</summary>
     public void Restart(int level) => LevelReport("level_restart", level);
 
     private static void LevelReport(string type, int level)

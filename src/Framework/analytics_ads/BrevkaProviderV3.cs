@@ -16,21 +16,26 @@ public sealed class BrevkaProviderV3 : IAnalytics
         set => Prefs.SetInt(AttemptKey, value);
     }
 
+    /// <summary>Sent as the SDK's debug event.</summary>
     public void CustomEvent(string id) => Sdks.Publisher.DebugEvent(id);
 
+    /// <summary>Counts one more attempt and reports the start with it.</summary>
     public void LevelStart(int index)
     {
         Attempt += 1;
         Sdks.Publisher.LevelStarted(index, Attempt);
     }
 
+    /// <summary>Reports the completion with this attempt, then starts the count again.</summary>
     public void LevelFinish(int index)
     {
         Sdks.Publisher.LevelCompleted(index, Attempt);
         Attempt = 0;
     }
 
+    /// <summary>Reports the failure with this attempt.</summary>
     public void FailLevel(int level) => Sdks.Publisher.LevelFailed(level, Attempt);
 
+    /// <summary>Reports the restart with this attempt.</summary>
     public void Restart(int level) => Sdks.Publisher.LevelRestarted(level, Attempt);
 }

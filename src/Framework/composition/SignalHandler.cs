@@ -92,6 +92,7 @@ public sealed class SignalHandler : IEquatable<SignalHandler>
         return null;
     }
 
+    /// <summary>True for the same method of the same class.</summary>
     public bool Equals(SignalHandler? other) =>
         other is not null && (ReferenceEquals(this, other) || (Method.MethodHandle == other.Method.MethodHandle && DeclaringType == other.DeclaringType));
 
@@ -99,6 +100,7 @@ public sealed class SignalHandler : IEquatable<SignalHandler>
 
     public override int GetHashCode() => HashCode.Combine(Method.MethodHandle, DeclaringType);
 
+    /// <summary>"Class.Method(Signal)", for log lines.</summary>
     public override string ToString() => $"{DeclaringType.Name}.{Method.Name}({SignalType.Name})";
 
     /// <summary>An <c>Action&lt;TSignal&gt;</c> that calls the method on <paramref name="subscriber"/>.</summary>

@@ -12,6 +12,7 @@ public sealed class CounterAnimationWithStep
     private readonly StringBuilder _builder;
     private readonly Text _text;
 
+    /// <summary>Keeps the settings and makes the text builder; nothing is written to the text.</summary>
     public CounterAnimationWithStep(int start, int end, int step, Text text)
     {
         _start = start;
@@ -21,13 +22,16 @@ public sealed class CounterAnimationWithStep
         _builder = new StringBuilder();
     }
 
+    /// <summary>The number the count starts from.</summary>
     public int Start => _start;
 
+    /// <summary>The number the count ends at.</summary>
     public int End => _end;
 
     /// <summary>The step given to the constructor.</summary>
     public int Step => _time;
 
+    /// <summary>The text the count is written into.</summary>
     public Text Text => _text;
 
     /// <summary>Does nothing.</summary>

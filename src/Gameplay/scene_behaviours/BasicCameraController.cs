@@ -45,7 +45,7 @@ public sealed class BasicCameraController : Component
             pan = Vector3.Normalize(pan);
         }
 
-        Transform.Position += pan * Time.FrameTime * Speed;
+        tr.Position += pan * Time.FrameTime * Speed;
         _previousPos = current;
     }
 

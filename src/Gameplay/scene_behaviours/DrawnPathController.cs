@@ -102,6 +102,7 @@ public abstract class DrawnPathController : Component
     /// <summary>Moves the player along the path for one frame while the pointer is up and the path has points.</summary>
     protected abstract void Walk(Transform follower);
 
+    /// <summary>True when the path has a point at <paramref name="pointIndex"/>.</summary>
     protected bool HasPoint(int pointIndex) => pointIndex >= 0 && pointIndex < position.Count;
 
     /// <summary>Moves the follower towards point <see cref="index"/> at its own height, at most <see cref="speed"/> × frame time.</summary>

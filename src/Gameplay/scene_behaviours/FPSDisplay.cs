@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Platform;
 
 namespace Template.Scripts.Utils;
@@ -13,14 +14,17 @@ public sealed class FPSDisplay : Component
     /// <summary>The label's colour, a dark blue.</summary>
     public static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
 
+    private static readonly CompositeFormat LabelFormat = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
+
     private float deltaTime;
+    private string label = "";
 
     /// <summary>The smoothed frame time in seconds.</summary>
     internal float SmoothedFrameTime => deltaTime;
 
     /// <summary>The label text for a smoothed frame time.</summary>
     public static string Format(float frameTime) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", frameTime * 1000f, 1f / frameTime);
+        string.Format(CultureInfo.InvariantCulture, LabelFormat, frameTime * 1000f, 1f / frameTime);
 
     protected override void OnFrame() => deltaTime += (Time.UnscaledFrameTime - deltaTime) * Smoothing;
 
@@ -34,6 +38,23 @@ public sealed class FPSDisplay : Component
             return;
         }
 
-        Overlay.Label(new Vector2(0f, height), Format(deltaTime), size, TextColor);
+        Overlay.Label(new Vector2(0f, height), CurrentLabel(), size, TextColor);
+    }
+
+    /// <summary>The label for the smoothed frame time; a new text is made only when the shown digits change.</summary>
+    private string CurrentLabel()
+    {
+        Span<char> text = stackalloc char[128];
+        if (!text.TryWrite(CultureInfo.InvariantCulture, LabelFormat, out var length, deltaTime * 1000f, 1f / deltaTime))
+        {
+            return label = Format(deltaTime);
+        }
+
+        if (!text[..length].SequenceEqual(label))
+        {
+            label = new string(text[..length]);
+        }
+
+        return label;
     }
 }

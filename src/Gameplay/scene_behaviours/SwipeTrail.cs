@@ -19,6 +19,7 @@ public sealed class SwipeTrail : Component
     /// <summary>The trail's points, copied every moving frame.</summary>
     public Vector3[] position = new Vector3[MaxPoints];
 
+    /// <summary>While true the copy follows the pointer; its spawner clears it at the release.</summary>
     public bool active = true;
 
     protected override System.Collections.IEnumerator? OnFirstFrame()

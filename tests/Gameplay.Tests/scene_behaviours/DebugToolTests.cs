@@ -120,6 +120,21 @@ public sealed class DebugToolTests
         Assert.Equal(FPSDisplay.TextColor, label.Color);
     }
 
+    [Fact]
+    public void ASettledFrameRateLabelKeepsItsTextInsteadOfMakingOneEveryFrame()
+    {
+        using var rig = new ToolRig(new ScriptedInput());
+        new SceneObject("Fps").AddComponent<FPSDisplay>();
+
+        rig.Step(120);
+        var settled = Assert.Single(OverlayBuffer.Of(rig.Engine).Labels).Text;
+        rig.Step();
+        var next = Assert.Single(OverlayBuffer.Of(rig.Engine).Labels).Text;
+
+        Assert.Equal("16.7 ms (60 fps)", next);
+        Assert.Same(settled, next);
+    }
+
     [Theory]
     [InlineData(0.1f, "100.0 ms (10 fps)")]
     [InlineData(1f / 30f, "33.3 ms (30 fps)")]

@@ -17,8 +17,10 @@ public static class FloatExtensionMethods
         return f > max ? max : f;
     }
 
+    /// <summary>The value clamped to [0, 1].</summary>
     public static float Clamp01(this float f) => Clamp(f, 0f, 1f);
 
+    /// <summary>The magnitude of the value.</summary>
     public static float Abs(this float f) => MathF.Abs(f);
 
     /// <summary>True when the magnitude is below the smallest positive float, that is for zero.</summary>

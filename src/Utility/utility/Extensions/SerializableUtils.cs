@@ -11,15 +11,19 @@ public static class SerializableUtils
     [Serializable]
     public record struct SerializableVector3
     {
+        /// <summary>The x component.</summary>
         [JsonInclude]
         public float x;
 
+        /// <summary>The y component.</summary>
         [JsonInclude]
         public float y;
 
+        /// <summary>The z component.</summary>
         [JsonInclude]
         public float z;
 
+        /// <summary>A vector of the three components.</summary>
         public SerializableVector3(float rX, float rY, float rZ)
         {
             x = rX;
@@ -27,8 +31,10 @@ public static class SerializableUtils
             z = rZ;
         }
 
+        /// <summary>The same components as a <see cref="Vector3"/>.</summary>
         public static implicit operator Vector3(SerializableVector3 rValue) => new(rValue.x, rValue.y, rValue.z);
 
+        /// <summary>The components of a <see cref="Vector3"/>.</summary>
         public static implicit operator SerializableVector3(Vector3 rValue) => new(rValue.X, rValue.Y, rValue.Z);
 
         /// <summary>"[x, y, z]" in the current number convention.</summary>
@@ -39,18 +45,23 @@ public static class SerializableUtils
     [Serializable]
     public record struct SerializableQuaternion
     {
+        /// <summary>The x component.</summary>
         [JsonInclude]
         public float x;
 
+        /// <summary>The y component.</summary>
         [JsonInclude]
         public float y;
 
+        /// <summary>The z component.</summary>
         [JsonInclude]
         public float z;
 
+        /// <summary>The w component.</summary>
         [JsonInclude]
         public float w;
 
+        /// <summary>A rotation of the four components, taken as they are.</summary>
         public SerializableQuaternion(float rX, float rY, float rZ, float rW)
         {
             x = rX;
@@ -59,8 +70,10 @@ public static class SerializableUtils
             w = rW;
         }
 
+        /// <summary>The same components as a <see cref="Quaternion"/>.</summary>
         public static implicit operator Quaternion(SerializableQuaternion rValue) => new(rValue.x, rValue.y, rValue.z, rValue.w);
 
+        /// <summary>The components of a <see cref="Quaternion"/>.</summary>
         public static implicit operator SerializableQuaternion(Quaternion rValue) => new(rValue.X, rValue.Y, rValue.Z, rValue.W);
 
         /// <summary>"[x, y, z, w]" in the current number convention.</summary>

@@ -20,8 +20,7 @@ public static class PoolWithSO<Q, T> where Q : class where T : IPoolObject
         if (entry is null)
         {
             CallMissing(id, onMissing);
-            entry = Find(id)
-                ?? throw new InvalidOperationException($"onMissing filed no {typeof(T).Name} for the {typeof(Q).Name} key {id}; file one with SetInPool(id, obj).");
+            entry = Find(id) ?? throw NothingFiled(id);
         }
 
         if (entry.List.Count == 0)
@@ -29,7 +28,7 @@ public static class PoolWithSO<Q, T> where Q : class where T : IPoolObject
             CallMissing(id, onMissing);
             if (entry.List.Count == 0)
             {
-                throw new InvalidOperationException($"onMissing filed no {typeof(T).Name} for the {typeof(Q).Name} key {id}; file one with SetInPool(id, obj).");
+                throw NothingFiled(id);
             }
         }
 
@@ -83,11 +82,16 @@ public static class PoolWithSO<Q, T> where Q : class where T : IPoolObject
         onMissing();
     }
 
+    private static InvalidOperationException NothingFiled(Q id) =>
+        new($"onMissing filed no {typeof(T).Name} for the {typeof(Q).Name} key {id}; file one with SetInPool(id, obj).");
+
     /// <summary>The idle objects of one key, oldest first.</summary>
     public sealed class PoolObj<TQ, TT> where TT : IPoolObject
     {
+        /// <summary>The key object the queue belongs to.</summary>
         public TQ Id = default!;
 
+        /// <summary>The idle objects, oldest first.</summary>
         public List<TT> List = new();
     }
 }

@@ -8,9 +8,13 @@ public static class ShaderExtensionMethods
     /// <summary>The four blend set-ups of a material.</summary>
     public enum BlendMode
     {
+        /// <summary>No transparency; depth written.</summary>
         Opaque = 0,
+        /// <summary>Opaque with alpha-tested holes.</summary>
         Cutout = 1,
+        /// <summary>Blended by alpha: the whole surface fades, highlights too.</summary>
         Fade = 2,
+        /// <summary>Premultiplied alpha: highlights stay visible on see-through surfaces.</summary>
         Transparent = 3,
     }
 
