@@ -10,7 +10,8 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    internal int[] HookSlots { get; } = [-1, -1, -1, -1];
+    /// <summary>Per hook kind, the component's index in that hook's list plus one; 0 while it is in none.</summary>
+    internal HookSlots HookSlots;
 
     internal ComponentTypeInfo Info { get; private set; } = null!;
 

@@ -23,7 +23,7 @@ internal sealed class HookList
 
     public void Add(Component component)
     {
-        if (component.HookSlots[_slot] >= 0)
+        if (component.HookSlots[_slot] != 0)
         {
             return;
         }
@@ -33,20 +33,20 @@ internal sealed class HookList
             Array.Resize(ref _items, _items.Length * 2);
         }
 
-        component.HookSlots[_slot] = Count;
         _items[Count++] = component;
+        component.HookSlots[_slot] = Count;
     }
 
     public void Remove(Component component)
     {
-        var index = component.HookSlots[_slot];
+        var index = component.HookSlots[_slot] - 1;
         if (index < 0)
         {
             return;
         }
 
         _items[index] = null;
-        component.HookSlots[_slot] = -1;
+        component.HookSlots[_slot] = 0;
         _holes++;
     }
 
@@ -66,8 +66,8 @@ internal sealed class HookList
                 continue;
             }
 
-            item.HookSlots[_slot] = write;
             _items[write++] = item;
+            item.HookSlots[_slot] = write;
         }
 
         Array.Clear(_items, write, Count - write);

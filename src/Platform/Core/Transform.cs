@@ -8,7 +8,8 @@ namespace Platform;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    private static readonly Transform[] NoChildren = [];
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -18,9 +19,9 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)NoChildren;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Grows whenever this transform's world pose may have changed; lets caches skip unmoved objects.</summary>
     public int Version { get; private set; }
@@ -150,21 +151,25 @@ public sealed class Transform : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => _children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : _children[index];
 
     /// <summary>Finds a descendant by a slash-separated path of names, or null.</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
-            foreach (var child in current._children)
+            if (current._children is { } children)
             {
-                if (child.SceneObject.Name == part)
+                foreach (var child in children)
                 {
-                    next = child;
-                    break;
+                    if (part.SequenceEqual(child.SceneObject.Name))
+                    {
+                        next = child;
+                        break;
+                    }
                 }
             }
 
@@ -179,7 +184,7 @@ public sealed class Transform : Component
         return current;
     }
 
-    public int SiblingIndex => Parent is not null ? Parent._children.IndexOf(this) : SceneObject.Scene?.RootIndex(SceneObject) ?? 0;
+    public int SiblingIndex => Parent is not null ? Parent._children!.IndexOf(this) : SceneObject.Scene?.RootIndex(SceneObject) ?? 0;
 
     public bool IsChildOf(Transform other)
     {
@@ -215,7 +220,7 @@ public sealed class Transform : Component
 
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent._children!.Remove(this);
         }
         else
         {
@@ -225,7 +230,7 @@ public sealed class Transform : Component
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            (parent._children ??= new List<Transform>()).Add(this);
             if (parent.SceneObject.Scene != SceneObject.Scene)
             {
                 SceneObject.MoveToScene(parent.SceneObject.Scene);
@@ -268,8 +273,9 @@ public sealed class Transform : Component
             return;
         }
 
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
@@ -310,7 +316,7 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent._children!.Remove(this);
             Parent = null;
         }
     }
@@ -318,7 +324,7 @@ public sealed class Transform : Component
     internal void AddChildForCopy(Transform child)
     {
         child.Parent = this;
-        _children.Add(child);
+        (_children ??= new List<Transform>()).Add(child);
         child.MarkDirty();
     }
 
@@ -339,9 +345,14 @@ public sealed class Transform : Component
 
     private void MarkChildrenDirty()
     {
-        for (var i = 0; i < _children.Count; i++)
+        if (_children is not { } children)
         {
-            _children[i].MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 

@@ -123,7 +123,7 @@ internal sealed partial class SceneBuilder
     {
         Current.Path.Push("template");
         var template = templateName.ValueKind == JsonValueKind.String
-            ? FindTemplate(templateName.GetString()!)
+            ? FindTemplate(ReadText(templateName))
             : FaultNull($"expected the name of a template, like \"Car\" for templates/Car.json, found {ValueReader.Found(templateName)}");
         Current.Path.Pop();
         if (template is null)
@@ -203,13 +203,13 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
+        if (!json.TryGetProperty("type"u8, out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
         {
             Fault("a component needs a \"type\": the name of a registered component type");
             return;
         }
 
-        var typeName = typeJson.GetString()!;
+        var typeName = ReadText(typeJson);
         Current.Path.Push("type");
         var type = FindComponentType(typeName);
         Current.Path.Pop();
@@ -423,32 +423,34 @@ internal sealed partial class SceneBuilder
     private bool ApplyProperty(SceneObject sceneObject, JsonProperty property)
     {
         var value = property.Value;
-        Current.Path.Push(property.Name);
-        var known = true;
         if (property.NameEquals("position"u8))
         {
-            if (_vectorReader.Read(value, this, out var position))
+            Current.Path.Push("position");
+            if (ValueReader.ReadVector3(value, this, out var position))
             {
-                sceneObject.Transform.LocalPosition = (Vector3)position!;
+                sceneObject.Transform.LocalPosition = position;
             }
         }
         else if (property.NameEquals("rotation"u8))
         {
-            if (_rotationReader.Read(value, this, out var rotation))
+            Current.Path.Push("rotation");
+            if (ValueReader.ReadRotation(value, this, out var rotation))
             {
-                sceneObject.Transform.LocalRotation = (Quaternion)rotation!;
+                sceneObject.Transform.LocalRotation = rotation;
             }
         }
         else if (property.NameEquals("scale"u8))
         {
-            if (_vectorReader.Read(value, this, out var scale))
+            Current.Path.Push("scale");
+            if (ValueReader.ReadVector3(value, this, out var scale))
             {
-                sceneObject.Transform.LocalScale = (Vector3)scale!;
+                sceneObject.Transform.LocalScale = scale;
             }
         }
         else if (property.NameEquals("tag"u8))
         {
-            if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } tag)
+            Current.Path.Push("tag");
+            if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } tag)
             {
                 sceneObject.Tag = tag;
             }
@@ -459,6 +461,7 @@ internal sealed partial class SceneBuilder
         }
         else if (property.NameEquals("layer"u8))
         {
+            Current.Path.Push("layer");
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
             {
                 sceneObject.Layer = layer;
@@ -470,6 +473,7 @@ internal sealed partial class SceneBuilder
         }
         else if (property.NameEquals("active"u8))
         {
+            Current.Path.Push("active");
             if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
                 sceneObject.SetActive(value.GetBoolean());
@@ -481,11 +485,11 @@ internal sealed partial class SceneBuilder
         }
         else
         {
-            known = false;
+            return false;
         }
 
         Current.Path.Pop();
-        return known;
+        return true;
     }
 
     private string? ReadName(JsonElement? name)
@@ -495,7 +499,7 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text && !text.Contains('/') && !text.Contains('#'))
+        if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } text && !text.Contains('/') && !text.Contains('#'))
         {
             return text;
         }

@@ -1,4 +1,6 @@
 using System.Text;
+using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -12,6 +14,7 @@ namespace Platform;
 internal sealed partial class SceneBuilder : IDisposable
 {
     private const int MaxFaults = 100;
+    private const int MaxPooledText = 64;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -23,6 +26,7 @@ internal sealed partial class SceneBuilder : IDisposable
 
     private readonly SceneContent _content;
     private readonly List<JsonDocument> _documents = new();
+    private readonly List<byte[]> _buffers = new();
     private readonly List<string> _faults = new();
     private readonly List<(PendingReference Reference, Action<object?> Assign)> _pending = new();
     private readonly List<Action> _afterResolve = new();
@@ -30,8 +34,8 @@ internal sealed partial class SceneBuilder : IDisposable
     private readonly List<string> _templateChain = new();
     private readonly List<SceneObject> _roots = new();
     private int _droppedFaults;
-    private readonly ValueReader _vectorReader;
-    private readonly ValueReader _rotationReader;
+    private readonly HashSet<string> _texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _textsBySpan;
     private Dictionary<string, List<SceneObject>>? _rootsByName;
 
     public SceneBuilder(SceneContent content)
@@ -39,8 +43,7 @@ internal sealed partial class SceneBuilder : IDisposable
         _content = content;
         Registry = content.Registry;
         Current = new BuildFrame("", null, false);
-        _vectorReader = Registry.ReaderOf(typeof(System.Numerics.Vector3));
-        _rotationReader = Registry.ReaderOf(typeof(System.Numerics.Quaternion));
+        _textsBySpan = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public ComponentRegistry Registry { get; }
@@ -162,12 +165,41 @@ internal sealed partial class SceneBuilder : IDisposable
                 return Fault("a reference cannot be set inside a struct value");
             }
 
-            Defer(pending, resolved => slot.Set(instance, resolved));
+            DeferField(slot, instance, pending);
             return true;
         }
 
         slot.Set(instance, value);
         return true;
+    }
+
+    /// <summary>Kept apart from <see cref="SetField"/> so that only a reference pays for the closure.</summary>
+    private void DeferField(SceneFieldSlot slot, object instance, PendingReference pending) =>
+        Defer(pending, resolved => slot.Set(instance, resolved));
+
+    /// <summary>
+    /// The text of a JSON string. Names, tags, type names and paths repeat across a file, so one string
+    /// is kept per distinct short text instead of one per occurrence.
+    /// </summary>
+    public string ReadText(JsonElement json)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(json);
+        if (raw.Length < 2 || raw.Length > MaxPooledText + 2 || raw.Contains((byte)'\\'))
+        {
+            return json.GetString()!;
+        }
+
+        Span<char> chars = stackalloc char[MaxPooledText];
+        var length = Encoding.UTF8.GetChars(raw[1..^1], chars);
+        var text = chars[..length];
+        if (_textsBySpan.TryGetValue(text, out var known))
+        {
+            return known;
+        }
+
+        var made = text.ToString();
+        _texts.Add(made);
+        return made;
     }
 
     public void Dispose()
@@ -178,6 +210,12 @@ internal sealed partial class SceneBuilder : IDisposable
         }
 
         _documents.Clear();
+        foreach (var buffer in _buffers)
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+
+        _buffers.Clear();
     }
 
     internal static string ListNames(IEnumerable<string> names)
@@ -214,12 +252,39 @@ internal sealed partial class SceneBuilder : IDisposable
         return _faults.Count == 0;
     }
 
+    /// <summary>Reads a whole file into a pooled buffer, held until the builder is disposed (its document reads from it).</summary>
+    private Memory<byte> ReadFile(string path)
+    {
+        using var handle = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(handle);
+        if (length > Array.MaxLength)
+        {
+            throw new IOException($"{Path.GetFileName(path)} is too large");
+        }
+
+        var buffer = ArrayPool<byte>.Shared.Rent((int)length);
+        _buffers.Add(buffer);
+        var read = 0;
+        while (read < length)
+        {
+            var count = RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read);
+            if (count == 0)
+            {
+                break;
+            }
+
+            read += count;
+        }
+
+        return buffer.AsMemory(0, read);
+    }
+
     private JsonDocument? Parse(string path)
     {
-        byte[] bytes;
+        Memory<byte> text;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            text = ReadFile(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -227,7 +292,6 @@ internal sealed partial class SceneBuilder : IDisposable
             return null;
         }
 
-        var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8))
         {
             text = text[3..];

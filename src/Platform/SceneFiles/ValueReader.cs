@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Text.Json;
 
@@ -65,8 +66,7 @@ internal sealed class ValueReader
         {
             return new ValueReader("[x, y, z]", (JsonElement j, SceneBuilder b, out object? v) =>
             {
-                Span<float> f = stackalloc float[3];
-                v = ReadFloats(j, b, 3, "[x, y, z]", f) ? new Vector3(f[0], f[1], f[2]) : null;
+                v = ReadVector3(j, b, out var vector) ? vector : null;
                 return v is not null;
             });
         }
@@ -83,11 +83,9 @@ internal sealed class ValueReader
 
         if (type == typeof(Quaternion))
         {
-            const string expected = "Euler angles in degrees [x, y, z]";
-            return new ValueReader(expected, (JsonElement j, SceneBuilder b, out object? v) =>
+            return new ValueReader(RotationExpected, (JsonElement j, SceneBuilder b, out object? v) =>
             {
-                Span<float> f = stackalloc float[3];
-                v = ReadFloats(j, b, 3, expected, f) ? EulerAngles.ToRotation(new Vector3(f[0], f[1], f[2])) : null;
+                v = ReadRotation(j, b, out var rotation) ? rotation : null;
                 return v is not null;
             });
         }
@@ -150,6 +148,24 @@ internal sealed class ValueReader
         _ => "nothing",
     };
 
+    /// <summary>Reads <c>[x, y, z]</c> without boxing, for the transform keys read on every object.</summary>
+    internal static bool ReadVector3(JsonElement json, SceneBuilder builder, out Vector3 value)
+    {
+        Span<float> f = stackalloc float[3];
+        var ok = ReadFloats(json, builder, 3, "[x, y, z]", f);
+        value = ok ? new Vector3(f[0], f[1], f[2]) : default;
+        return ok;
+    }
+
+    /// <summary>Reads Euler angles in degrees as a rotation, without boxing.</summary>
+    internal static bool ReadRotation(JsonElement json, SceneBuilder builder, out Quaternion value)
+    {
+        Span<float> f = stackalloc float[3];
+        var ok = ReadFloats(json, builder, 3, RotationExpected, f);
+        value = ok ? EulerAngles.ToRotation(new Vector3(f[0], f[1], f[2])) : default;
+        return ok;
+    }
+
     internal static string TypeName(Type type)
     {
         if (!type.IsGenericType)
@@ -160,6 +176,8 @@ internal sealed class ValueReader
         var name = type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)];
         return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>";
     }
+
+    private const string RotationExpected = "Euler angles in degrees [x, y, z]";
 
     private const string ColorExpected = "a colour: [r, g, b], [r, g, b, a] or \"#rrggbb\" / \"#rrggbbaa\"";
 
@@ -335,7 +353,7 @@ internal sealed class ValueReader
             return element;
         }
 
-        var listType = isArray ? typeof(List<>).MakeGenericType(elementType) : type;
+        var newList = isArray ? null : ListFactory(type);
         var expected = $"an array of {element.Expected}";
         return new ValueReader(expected, (JsonElement json, SceneBuilder builder, out object? value) =>
         {
@@ -346,7 +364,7 @@ internal sealed class ValueReader
             }
 
             var count = json.GetArrayLength();
-            var list = isArray ? (IList)Array.CreateInstance(elementType, count) : (IList)Activator.CreateInstance(listType, count)!;
+            var list = isArray ? Array.CreateInstance(elementType, count) : newList!(count);
             var ok = true;
             var i = 0;
             foreach (var item in json.EnumerateArray())
@@ -354,16 +372,15 @@ internal sealed class ValueReader
                 builder.Current.Path.Push(i);
                 if (element.Read(item, builder, out var itemValue))
                 {
-                    var index = i;
                     if (itemValue is PendingReference pending)
                     {
-                        builder.Defer(pending, resolved => list[index] = resolved);
+                        DeferItem(builder, pending, list, i);
                         itemValue = null;
                     }
 
                     if (isArray)
                     {
-                        list[index] = itemValue;
+                        list[i] = itemValue;
                     }
                     else
                     {
@@ -386,6 +403,17 @@ internal sealed class ValueReader
             value = list;
             return ok;
         });
+    }
+
+    private static void DeferItem(SceneBuilder builder, PendingReference pending, IList list, int index) =>
+        builder.Defer(pending, resolved => list[index] = resolved);
+
+    /// <summary>Compiled once per list type: a new list with room for a count of items.</summary>
+    private static Func<int, IList> ListFactory(Type listType)
+    {
+        var count = Expression.Parameter(typeof(int), "count");
+        var create = Expression.New(listType.GetConstructor([typeof(int)])!, count);
+        return Expression.Lambda<Func<int, IList>>(Expression.Convert(create, typeof(IList)), count).Compile();
     }
 
     internal static ValueReader Custom(string expected, ReadValue read) => new(expected, read);
