@@ -42,6 +42,14 @@ internal static class GameHost
         }
 
         var firstScene = options.SceneFile is not null ? GameContent.FindScene(content, options.SceneFile) : null;
+        var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+        if (window is not null)
+        {
+            // The window library saves its own capture on F12 into the working folder; keep those with ours.
+            Directory.CreateDirectory(dataDirectory);
+            Directory.SetCurrentDirectory(dataDirectory);
+        }
+
         var input = options.Autoplay ? Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), window?.ScreenSize ?? new NullBackend().ScreenSize) : null;
         using var engine = new Engine(new EngineOptions
         {
@@ -64,9 +72,9 @@ internal static class GameHost
 
         var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
         engine.Run(frames);
-        if (options.Screenshot is not null && !engine.Backend.SaveScreenshot(options.Screenshot))
+        if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
         {
-            Console.Error.WriteLine($"The screenshot could not be saved to {options.Screenshot}");
+            Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");
             return 4;
         }
 
