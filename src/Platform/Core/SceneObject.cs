@@ -10,7 +10,7 @@ public sealed class SceneObject
     /// <summary>The tag of an object that was given none.</summary>
     public const string DefaultTag = "Untagged";
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
 
     /// <summary>Creates an active object at the root of the scene being built or, otherwise, of the active scene.</summary>

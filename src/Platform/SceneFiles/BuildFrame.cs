@@ -6,11 +6,15 @@ namespace Platform;
 /// </summary>
 internal sealed class BuildFrame
 {
-    public BuildFrame(string file, BuildFrame? outer, bool isTemplate)
+    private BuildPlace? _outerMark;
+
+    /// <summary>Starts reading <paramref name="file"/>; <paramref name="path"/> is an empty position to reuse, or null for a new one.</summary>
+    public BuildFrame(string file, BuildFrame? outer, bool isTemplate, JsonPath? path = null)
     {
         File = file;
         Outer = outer;
         IsTemplate = isTemplate;
+        Path = path ?? new JsonPath();
     }
 
     public string File { get; }
@@ -20,7 +24,7 @@ internal sealed class BuildFrame
 
     public bool IsTemplate { get; }
 
-    public JsonPath Path { get; } = new();
+    public JsonPath Path { get; }
 
     /// <summary>The root object of this template instance, once created; references of a template are relative to it.</summary>
     public Transform? ScopeRoot { get; set; }
@@ -28,6 +32,9 @@ internal sealed class BuildFrame
     /// <summary>Where the fault is: "file: path", followed by where each enclosing template was instanced.</summary>
     public string Describe() => Mark().Describe();
 
-    /// <summary>The current place in this file and its outer files, kept to describe later.</summary>
-    public BuildPlace Mark() => new(File, Path.Snapshot(), Outer?.Mark());
+    /// <summary>
+    /// The current place in this file and its outer files, kept to describe later. While this frame is
+    /// read, each outer file stands still at the instance that led here, so their place is taken once.
+    /// </summary>
+    public BuildPlace Mark() => new(File, Path.Snapshot(), Outer is null ? null : _outerMark ??= Outer.Mark());
 }

@@ -144,12 +144,14 @@ internal sealed partial class SceneBuilder
         inner[^1] = new Active(set, null);
 
         var outer = Current;
-        Current = new BuildFrame(template.File, outer, true);
+        Current = new BuildFrame(template.File, outer, true, _freePaths.Count > 0 ? _freePaths.Pop() : null);
         _templateChain.Add(template.Name);
         Current.Path.Push("object");
         var sceneObject = BuildObject(template.Root, parent, inner, name);
         Current.ScopeRoot ??= sceneObject?.Transform;
         _templateChain.RemoveAt(_templateChain.Count - 1);
+        Current.Path.TrimTo(0);
+        _freePaths.Push(Current.Path);
         Current = outer;
 
         if (sceneObject is not null)

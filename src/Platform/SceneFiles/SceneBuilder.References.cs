@@ -75,12 +75,13 @@ internal sealed partial class SceneBuilder
 
     private void ResolveReferences()
     {
-        foreach (var (reference, assign) in _pending)
+        foreach (var deferred in _pending)
         {
+            var reference = deferred.Reference;
             var value = Resolve(reference, out var problem);
             if (problem is null)
             {
-                assign(value);
+                deferred.Store(value);
             }
             else
             {

@@ -28,7 +28,8 @@ internal sealed partial class SceneBuilder : IDisposable
     private readonly List<JsonDocument> _documents = new();
     private readonly List<byte[]> _buffers = new();
     private readonly List<string> _faults = new();
-    private readonly List<(PendingReference Reference, Action<object?> Assign)> _pending = new();
+    private readonly List<Deferred> _pending = new();
+    private readonly Stack<JsonPath> _freePaths = new();
     private readonly List<Action> _afterResolve = new();
     private readonly Dictionary<string, TemplateDocument?> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
@@ -139,7 +140,7 @@ internal sealed partial class SceneBuilder : IDisposable
     public bool Fault(string message) => AddFault($"{Current.Describe()}: {message}");
 
     /// <summary>Queues an assignment for when <paramref name="reference"/> has resolved.</summary>
-    public void Defer(PendingReference reference, Action<object?> assign) => _pending.Add((reference, assign));
+    public void Defer(PendingReference reference, Action<object?> assign) => _pending.Add(new Deferred(reference, assign, null, null));
 
     /// <summary>Queues work (binding actions) for after every reference resolved without fault.</summary>
     public void AfterResolve(Action action) => _afterResolve.Add(action);
@@ -173,9 +174,8 @@ internal sealed partial class SceneBuilder : IDisposable
         return true;
     }
 
-    /// <summary>Kept apart from <see cref="SetField"/> so that only a reference pays for the closure.</summary>
     private void DeferField(SceneFieldSlot slot, object instance, PendingReference pending) =>
-        Defer(pending, resolved => slot.Set(instance, resolved));
+        _pending.Add(new Deferred(pending, null, slot, instance));
 
     /// <summary>
     /// The text of a JSON string. Names, tags, type names and paths repeat across a file, so one string
@@ -277,6 +277,22 @@ internal sealed partial class SceneBuilder : IDisposable
         }
 
         return buffer.AsMemory(0, read);
+    }
+
+    /// <summary>A reference waiting for the scene to be built, and where its value goes: a field of an instance, or an assignment.</summary>
+    private readonly record struct Deferred(PendingReference Reference, Action<object?>? Assign, SceneFieldSlot? Slot, object? Instance)
+    {
+        public void Store(object? value)
+        {
+            if (Slot is not null)
+            {
+                Slot.Set(Instance!, value);
+            }
+            else
+            {
+                Assign!(value);
+            }
+        }
     }
 
     private JsonDocument? Parse(string path)

@@ -8,7 +8,7 @@ namespace Platform;
 /// </summary>
 internal sealed class TemplateOverrides
 {
-    private readonly Dictionary<string, ObjectOverride> _byPath = new(StringComparer.Ordinal);
+    private readonly List<(string Path, ObjectOverride Entry)> _byPath = new(2);
 
     public TemplateOverrides(BuildFrame frame, JsonElement instance)
     {
@@ -21,18 +21,32 @@ internal sealed class TemplateOverrides
 
     public JsonElement Instance { get; }
 
-    public IEnumerable<ObjectOverride> All => _byPath.Values;
+    /// <summary>Every entry, in the order the file gives them.</summary>
+    public IEnumerable<ObjectOverride> All => _byPath.Select(p => p.Entry);
 
-    public ObjectOverride? Find(string relativePath) => _byPath.GetValueOrDefault(relativePath);
+    /// <summary>The entry for a path; an instance overrides a few objects, so a short list searched in order serves.</summary>
+    public ObjectOverride? Find(string relativePath)
+    {
+        foreach (var (path, entry) in _byPath)
+        {
+            if (path == relativePath)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     public ObjectOverride GetOrAdd(string relativePath)
     {
-        if (!_byPath.TryGetValue(relativePath, out var entry))
+        if (Find(relativePath) is { } known)
         {
-            entry = new ObjectOverride(this);
-            _byPath[relativePath] = entry;
+            return known;
         }
 
+        var entry = new ObjectOverride(this);
+        _byPath.Add((relativePath, entry));
         return entry;
     }
 }
