@@ -7,13 +7,15 @@ namespace Benchmarks.Persistence;
 /// <summary>
 /// Writing a store of 10,000 entries in each of the seven tables, against handing the same number
 /// of bytes straight to the same file access and against System.Text.Json writing the same tables.
+/// Run over the store's flushed atomic file access and over a plain cached overwrite: the flush
+/// costs the same on every side and hides the encoding, the cached write shows it.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreWriteBenchmarks
 {
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    private readonly SystemReadFileInterface _file = new();
+    private IFileInterface _file = null!;
     private SavableAPI _store = null!;
     private SavableThread _writer = null!;
     private byte[] _storeBytes = null!;
@@ -21,9 +23,13 @@ public class StoreWriteBenchmarks
     private string _storePath = null!;
     private string _jsonPath = null!;
 
+    [Params(FileAccessKind.AtomicFlushed, FileAccessKind.PlainCached)]
+    public FileAccessKind Access { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
+        _file = Access == FileAccessKind.AtomicFlushed ? new SystemReadFileInterface() : new PlainFileInterface();
         _store = BenchmarkStores.Filled(10_000);
         _rawPath = BenchmarkStores.TempPath("raw.bin");
         _storePath = BenchmarkStores.TempPath("store.bin");

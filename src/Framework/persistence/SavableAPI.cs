@@ -49,6 +49,28 @@ public sealed class SavableAPI : ISavableContainer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The writer's copy without a new allocation: under the store's lock, copies the seven tables
+    /// into the arrays of <paramref name="copy"/>, replacing only those too small to hold their
+    /// table. Counts are the live ones; array elements past a count are not part of the tables.
+    /// </summary>
+    internal void CopyTablesInto(ref DataSource copy)
+    {
+        lock (_sync)
+        {
+            copy.CountInts = CopyTable(_data.CountInts, _data.IntIds, _data.Ints, ref copy.IntIds, ref copy.Ints);
+            copy.CountUInts = CopyTable(_data.CountUInts, _data.UIntIds, _data.UInts, ref copy.UIntIds, ref copy.UInts);
+            copy.CountLong = CopyTable(_data.CountLong, _data.LongIds, _data.Longs, ref copy.LongIds, ref copy.Longs);
+            copy.CountULong = CopyTable(_data.CountULong, _data.ULongIds, _data.ULongs, ref copy.ULongIds, ref copy.ULongs);
+            copy.CountFloat = CopyTable(_data.CountFloat, _data.FloatIds, _data.Floats, ref copy.FloatIds, ref copy.Floats);
+            copy.CountDouble = CopyTable(_data.CountDouble, _data.DoubleIds, _data.Doubles, ref copy.DoubleIds, ref copy.Doubles);
+            copy.CountString = CopyTable(_data.CountString, _data.StringIds, _data.Strings, ref copy.StringIds, ref copy.Strings);
+        }
+
+        // Texts past the count would only keep old strings alive.
+        Array.Clear(copy.Strings, copy.CountString, copy.Strings.Length - copy.CountString);
+    }
+
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the Int table.</summary>
     public void SaveInt(ushort id, int value)
     {
@@ -276,6 +298,23 @@ public sealed class SavableAPI : ISavableContainer, IDisposable
         copy.StringIds = Copy(data.StringIds);
         copy.Strings = Copy(data.Strings);
         return copy;
+    }
+
+    private static ushort CopyTable<T>(ushort count, ushort[] ids, T[] values, ref ushort[] idsCopy, ref T[] valuesCopy)
+    {
+        EnsureLength(ref idsCopy, count);
+        EnsureLength(ref valuesCopy, count);
+        Array.Copy(ids, idsCopy, count);
+        Array.Copy(values, valuesCopy, count);
+        return count;
+    }
+
+    private static void EnsureLength<T>(ref T[] array, int length)
+    {
+        if (array is null || array.Length < length)
+        {
+            array = new T[Math.Max(length, (array?.Length ?? 0) * 2)];
+        }
     }
 
     private static T[] Copy<T>(T[] array) => array is { Length: > 0 } ? (T[])array.Clone() : array;

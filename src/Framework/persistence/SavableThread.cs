@@ -16,6 +16,9 @@ public sealed class SavableThread : IDisposable
     private readonly IFileInterface _file;
     private readonly SavableContext _context;
     private readonly ISavableContainer _container;
+    private readonly Lock _writeSync = new();
+    private DataSource _tables;
+    private byte[]? _fileBytes;
     private ulong _currentSaveTime;
     private volatile bool _isAutoSave;
     private volatile bool _disposed;
@@ -102,10 +105,27 @@ public sealed class SavableThread : IDisposable
     /// Writes the container's current tables to the file in one call of the file access. A table
     /// counting more entries than it holds, or an absent text, fails the write before the file is touched.
     /// </summary>
+    /// <remarks>
+    /// Writes run one at a time. The copy of the tables and the file's bytes are kept for the next
+    /// write, which reuses them while they are large enough (the bytes: while the file keeps its
+    /// size), so that a steady store is written without allocating. A <see cref="SavableAPI"/> is
+    /// copied into the kept tables under its lock; any other container through its
+    /// <see cref="ISavableContainer.DataSource"/>.
+    /// </remarks>
     public void WriteFile()
     {
-        var snapshot = _container.DataSource;
-        _file.WriteBytes(_context.SourceFilePath, StoreFileEncoder.Encode(snapshot));
+        lock (_writeSync)
+        {
+            var tables = _container is SavableAPI store ? CopyOf(store) : _container.DataSource;
+            _fileBytes = StoreFileEncoder.Encode(tables, _fileBytes);
+            _file.WriteBytes(_context.SourceFilePath, _fileBytes);
+        }
+    }
+
+    private DataSource CopyOf(SavableAPI store)
+    {
+        store.CopyTablesInto(ref _tables);
+        return _tables;
     }
 
     private void AutoSave(object? state)

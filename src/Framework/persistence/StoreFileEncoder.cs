@@ -18,12 +18,15 @@ internal static class StoreFileEncoder
     private const int CountSize = sizeof(ushort);
     private const int IdSize = sizeof(ushort);
     private const long MaxFileSize = 1L << 30;
+    private const int MaxCharsOfOneBytePrefix = 0x7F / 3;
 
     /// <summary>
-    /// Encodes <paramref name="data"/>. Throws <see cref="InvalidDataException"/>, before anything
-    /// is produced, when a table counts more entries than its arrays hold or a text is absent.
+    /// Encodes <paramref name="data"/> into <paramref name="reusable"/> when that array has exactly
+    /// the file's size, else into a new array, and returns the array holding the file. Throws
+    /// <see cref="InvalidDataException"/>, before anything is written, when a table counts more
+    /// entries than its arrays hold or a text is absent.
     /// </summary>
-    public static byte[] Encode(in DataSource data)
+    public static byte[] Encode(in DataSource data, byte[]? reusable = null)
     {
         var contentSize = MeasureContent(data);
         if (contentSize > MaxFileSize)
@@ -32,7 +35,7 @@ internal static class StoreFileEncoder
         }
 
         var fileSize = Math.Max(MinFileSize, (int)BitOperations.RoundUpToPowerOf2((uint)contentSize));
-        var bytes = GC.AllocateUninitializedArray<byte>(fileSize);
+        var bytes = reusable?.Length == fileSize ? reusable : GC.AllocateUninitializedArray<byte>(fileSize);
         var span = bytes.AsSpan();
         span[(int)contentSize..].Clear();
         var position = 0;
@@ -116,6 +119,16 @@ internal static class StoreFileEncoder
         for (var i = 0; i < count; i++)
         {
             var text = values[i];
+            if (text.Length <= MaxCharsOfOneBytePrefix)
+            {
+                // At most 3 UTF-8 bytes per UTF-16 char, so the length fits one prefix byte:
+                // encode the text behind it and fill the prefix in afterwards, in one pass.
+                var written = Encoding.UTF8.GetBytes(text, span[(position + 1)..]);
+                span[position] = (byte)written;
+                position += 1 + written;
+                continue;
+            }
+
             var byteCount = Encoding.UTF8.GetByteCount(text);
             WritePrefix(span, ref position, byteCount);
             position += Encoding.UTF8.GetBytes(text, span[position..]);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 using Template.Scripts.Savable;
 
@@ -139,10 +140,21 @@ public sealed class AutoSaveWorkerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void WorkerCopyShowsEveryTableWhollyBeforeOrAfterEachChange()
+    [Theory]
+    [InlineData("DataSource property")]
+    [InlineData("written file")]
+    public void WorkerCopyShowsEveryTableWhollyBeforeOrAfterEachChange(string copyPath)
     {
         using var store = new SavableAPI(new SavableContext(Path), _file);
+        var written = new MemoryFileInterface();
+        using var writer = new SavableThread(new SavableContext(Path), written, store);
+        Func<DataSource> takeCopy = copyPath == "written file"
+            ? () =>
+            {
+                writer.WriteFile();
+                return StoreFiles.Read(written.Get(Path)!);
+            }
+            : () => store.DataSource;
         using var done = new CancellationTokenSource();
         var failures = 0;
         var copies = 0;
@@ -152,9 +164,8 @@ public sealed class AutoSaveWorkerTests : IDisposable
             {
                 try
                 {
-                    var copy = store.DataSource;
-                    if (copy.CountInts != copy.IntIds.Length || copy.CountInts != copy.Ints.Length
-                        || copy.CountString != copy.Strings.Length || copy.Longs.Any(v => v != 0 && v != -1))
+                    var copy = takeCopy();
+                    if (!IsWhole(copy))
                     {
                         failures++;
                     }
@@ -170,7 +181,7 @@ public sealed class AutoSaveWorkerTests : IDisposable
         });
         copier.Start();
 
-        for (var round = 0; round < 20000; round++)
+        for (var round = 0; round < 200000; round++)
         {
             var id = (ushort)(round % 50);
             store.SaveInt(id, round);
@@ -186,5 +197,37 @@ public sealed class AutoSaveWorkerTests : IDisposable
         copier.Join();
         Assert.True(copies > 0);
         Assert.Equal(0, failures);
+    }
+
+    /// <summary>
+    /// Whether a copy taken during the rounds above is whole: every table's arrays match its count,
+    /// the Long value is one of the two written, and each Int and String value belongs to its id
+    /// (round % 50 == id), which a table mixed from before and after a change breaks.
+    /// </summary>
+    private static bool IsWhole(DataSource copy)
+    {
+        if (copy.CountInts != copy.IntIds.Length || copy.CountInts != copy.Ints.Length
+            || copy.CountString != copy.Strings.Length || copy.Longs.Any(v => v != 0 && v != -1))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < copy.CountInts; i++)
+        {
+            if (copy.Ints[i] % 50 != copy.IntIds[i])
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < copy.CountString; i++)
+        {
+            if (int.Parse(copy.Strings[i].AsSpan(1), CultureInfo.InvariantCulture) % 50 != copy.StringIds[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Template.Scripts.Savable;
 
 namespace Framework.Tests.Persistence;
@@ -73,9 +74,17 @@ public class StoreFileFormatTests
     [InlineData("200", new byte[] { 0xC8, 0x01 })]
     [InlineData("16384", new byte[] { 0x80, 0x80, 0x01 })]
     [InlineData("", new byte[] { 0x00 })]
+    [InlineData("42*€", new byte[] { 0x7E })]
+    [InlineData("43*€", new byte[] { 0x81, 0x01 })]
+    [InlineData("64*é", new byte[] { 0x80, 0x01 })]
     public void TextLengthPrefixIsLeb128OfItsUtf8Bytes(string textOrLength, byte[] prefix)
     {
-        var text = int.TryParse(textOrLength, out var length) ? new string('a', length) : textOrLength;
+        var text = textOrLength.Split('*') switch
+        {
+            [var times, var piece] => string.Concat(Enumerable.Repeat(piece, int.Parse(times, CultureInfo.InvariantCulture))),
+            _ when int.TryParse(textOrLength, out var length) => new string('a', length),
+            _ => textOrLength,
+        };
         var tables = new Tables().String(1, text).Build();
 
         var bytes = StoreFiles.Write(tables);
@@ -151,6 +160,38 @@ public class StoreFileFormatTests
 
             StoreFiles.AssertSameTables(tables, read);
             Assert.Equal(bytes, StoreFiles.Write(read));
+        }
+    }
+
+    [Fact]
+    public void RewritesOfAChangingStoreMatchAFreshWriteAsItGrowsAndShrinks()
+    {
+        var random = new Random(77);
+        var file = new MemoryFileInterface();
+        using var store = new SavableAPI(new SavableContext("kept.bin"), new MemoryFileInterface());
+        store.Dispose();
+        using var writer = new SavableThread(new SavableContext("kept.bin"), file, store);
+
+        for (var round = 0; round < 200; round++)
+        {
+            for (var change = random.Next(1, 40); change > 0; change--)
+            {
+                var id = (ushort)random.Next(60);
+                if (random.Next(3) == 0)
+                {
+                    store.DeleteString(id);
+                    store.DeleteLong(id);
+                }
+                else
+                {
+                    store.SaveString(id, RandomText(random));
+                    store.SaveLong(id, random.NextInt64());
+                }
+            }
+
+            writer.WriteFile();
+
+            Assert.Equal(StoreFiles.Write(store.DataSource), file.Get("kept.bin"));
         }
     }
 
