@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Platform;
@@ -37,31 +37,28 @@ internal sealed partial class SceneBuilder
         JsonElement? name = null, components = null, children = null, template = null, overrides = null;
         foreach (var property in json.EnumerateObject())
         {
-            if (property.NameEquals("name"u8))
+            switch (KeyOf(property))
             {
-                name = property.Value;
-            }
-            else if (property.NameEquals("components"u8))
-            {
-                components = property.Value;
-            }
-            else if (property.NameEquals("children"u8))
-            {
-                children = property.Value;
-            }
-            else if (property.NameEquals("template"u8))
-            {
-                template = property.Value;
-            }
-            else if (property.NameEquals("overrides"u8))
-            {
-                overrides = property.Value;
-            }
-            else if (!IsPropertyKey(property))
-            {
-                Current.Path.Push(property.Name);
-                Fault($"unknown key; an object has {ObjectKeys}");
-                Current.Path.Pop();
+                case ObjectKey.Name:
+                    name = property.Value;
+                    break;
+                case ObjectKey.Components:
+                    components = property.Value;
+                    break;
+                case ObjectKey.Children:
+                    children = property.Value;
+                    break;
+                case ObjectKey.Template:
+                    template = property.Value;
+                    break;
+                case ObjectKey.Overrides:
+                    overrides = property.Value;
+                    break;
+                case ObjectKey.Unknown:
+                    Current.Path.Push(property.Name);
+                    Fault($"unknown key; an object has {ObjectKeys}");
+                    Current.Path.Pop();
+                    break;
             }
         }
 
@@ -391,7 +388,7 @@ internal sealed partial class SceneBuilder
             Current.Path.Push(properties.Key);
             foreach (var property in properties.Value.EnumerateObject())
             {
-                if (!ApplyProperty(sceneObject, property))
+                if (!ApplyProperty(sceneObject, property, KeyOf(property)))
                 {
                     Current.Path.Push(property.Name);
                     Fault($"unknown key; an override of an object sets {PropertyKeys}");
@@ -410,84 +407,124 @@ internal sealed partial class SceneBuilder
     {
         foreach (var property in json.EnumerateObject())
         {
-            if (IsPropertyKey(property))
+            var key = KeyOf(property);
+            if (key >= ObjectKey.Position)
             {
-                ApplyProperty(sceneObject, property);
+                ApplyProperty(sceneObject, property, key);
             }
         }
     }
 
-    private static bool IsPropertyKey(JsonProperty property) =>
-        property.NameEquals("position"u8) || property.NameEquals("rotation"u8) || property.NameEquals("scale"u8)
-        || property.NameEquals("tag"u8) || property.NameEquals("layer"u8) || property.NameEquals("active"u8);
+    /// <summary>Which key of an object a property is, from its UTF-8 name without making a string.</summary>
+    private static ObjectKey KeyOf(JsonProperty property)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+        if (raw.Contains((byte)'\\'))
+        {
+            return KeyOf(property.Name);
+        }
+
+        return raw.Length switch
+        {
+            3 when raw.SequenceEqual("tag"u8) => ObjectKey.Tag,
+            4 when raw.SequenceEqual("name"u8) => ObjectKey.Name,
+            5 when raw.SequenceEqual("scale"u8) => ObjectKey.Scale,
+            5 when raw.SequenceEqual("layer"u8) => ObjectKey.Layer,
+            6 when raw.SequenceEqual("active"u8) => ObjectKey.Active,
+            8 when raw.SequenceEqual("position"u8) => ObjectKey.Position,
+            8 when raw.SequenceEqual("rotation"u8) => ObjectKey.Rotation,
+            8 when raw.SequenceEqual("children"u8) => ObjectKey.Children,
+            8 when raw.SequenceEqual("template"u8) => ObjectKey.Template,
+            9 when raw.SequenceEqual("overrides"u8) => ObjectKey.Overrides,
+            10 when raw.SequenceEqual("components"u8) => ObjectKey.Components,
+            _ => ObjectKey.Unknown,
+        };
+    }
+
+    private static ObjectKey KeyOf(string name) => name switch
+    {
+        "name" => ObjectKey.Name,
+        "components" => ObjectKey.Components,
+        "children" => ObjectKey.Children,
+        "template" => ObjectKey.Template,
+        "overrides" => ObjectKey.Overrides,
+        "position" => ObjectKey.Position,
+        "rotation" => ObjectKey.Rotation,
+        "scale" => ObjectKey.Scale,
+        "tag" => ObjectKey.Tag,
+        "layer" => ObjectKey.Layer,
+        "active" => ObjectKey.Active,
+        _ => ObjectKey.Unknown,
+    };
 
     /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
-    private bool ApplyProperty(SceneObject sceneObject, JsonProperty property)
+    private bool ApplyProperty(SceneObject sceneObject, JsonProperty property, ObjectKey key)
     {
         var value = property.Value;
-        if (property.NameEquals("position"u8))
+        switch (key)
         {
-            Current.Path.Push("position");
-            if (ValueReader.ReadVector3(value, this, out var position))
-            {
-                sceneObject.Transform.LocalPosition = position;
-            }
-        }
-        else if (property.NameEquals("rotation"u8))
-        {
-            Current.Path.Push("rotation");
-            if (ValueReader.ReadRotation(value, this, out var rotation))
-            {
-                sceneObject.Transform.LocalRotation = rotation;
-            }
-        }
-        else if (property.NameEquals("scale"u8))
-        {
-            Current.Path.Push("scale");
-            if (ValueReader.ReadVector3(value, this, out var scale))
-            {
-                sceneObject.Transform.LocalScale = scale;
-            }
-        }
-        else if (property.NameEquals("tag"u8))
-        {
-            Current.Path.Push("tag");
-            if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } tag)
-            {
-                sceneObject.Tag = tag;
-            }
-            else
-            {
-                Fault($"expected a tag name, found {ValueReader.Found(value)}");
-            }
-        }
-        else if (property.NameEquals("layer"u8))
-        {
-            Current.Path.Push("layer");
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
-            {
-                sceneObject.Layer = layer;
-            }
-            else
-            {
-                Fault($"expected a layer number from 0 to 31, found {ValueReader.Found(value)}");
-            }
-        }
-        else if (property.NameEquals("active"u8))
-        {
-            Current.Path.Push("active");
-            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-            {
-                sceneObject.SetActive(value.GetBoolean());
-            }
-            else
-            {
-                Fault($"expected true or false, found {ValueReader.Found(value)}");
-            }
-        }
-        else
-        {
-            return false;
+            case ObjectKey.Position:
+                Current.Path.Push("position");
+                if (ValueReader.ReadVector3(value, this, out var position))
+                {
+                    sceneObject.Transform.LocalPosition = position;
+                }
+
+                break;
+            case ObjectKey.Rotation:
+                Current.Path.Push("rotation");
+                if (ValueReader.ReadRotation(value, this, out var rotation))
+                {
+                    sceneObject.Transform.LocalRotation = rotation;
+                }
+
+                break;
+            case ObjectKey.Scale:
+                Current.Path.Push("scale");
+                if (ValueReader.ReadVector3(value, this, out var scale))
+                {
+                    sceneObject.Transform.LocalScale = scale;
+                }
+
+                break;
+            case ObjectKey.Tag:
+                Current.Path.Push("tag");
+                if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } tag)
+                {
+                    sceneObject.Tag = tag;
+                }
+                else
+                {
+                    Fault($"expected a tag name, found {ValueReader.Found(value)}");
+                }
+
+                break;
+            case ObjectKey.Layer:
+                Current.Path.Push("layer");
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
+                {
+                    sceneObject.Layer = layer;
+                }
+                else
+                {
+                    Fault($"expected a layer number from 0 to 31, found {ValueReader.Found(value)}");
+                }
+
+                break;
+            case ObjectKey.Active:
+                Current.Path.Push("active");
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                {
+                    sceneObject.SetActive(value.GetBoolean());
+                }
+                else
+                {
+                    Fault($"expected true or false, found {ValueReader.Found(value)}");
+                }
+
+                break;
+            default:
+                return false;
         }
 
         Current.Path.Pop();
@@ -533,6 +570,23 @@ internal sealed partial class SceneBuilder
     {
         Fault(message);
         return null;
+    }
+
+    /// <summary>The keys of an object in a file; from <see cref="Position"/> on, the ones that an override of an object may set too.</summary>
+    private enum ObjectKey
+    {
+        Unknown,
+        Name,
+        Components,
+        Children,
+        Template,
+        Overrides,
+        Position,
+        Rotation,
+        Scale,
+        Tag,
+        Layer,
+        Active,
     }
 
     /// <summary>One override set in force while building an object; <see cref="ParentPrefix"/> is null for the set's own root.</summary>
