@@ -10,7 +10,7 @@ public interface ISavableContainer
 
     /// <summary>
     /// A copy of the tables, taken so that each table shows wholly before or wholly after any
-    /// concurrent change. The writer reads only this copy.
+    /// concurrent change. The writer reads the tables only through such a copy.
     /// </summary>
     DataSource DataSource { get; }
 }
