@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Platform.Raylib;
 
@@ -61,7 +62,8 @@ public sealed class FrameStatistics
         _count++;
     }
 
-    private double Percentile(float[] ring, double p)
+    private double Percentile<T>(T[] ring, double p)
+        where T : struct, INumber<T>
     {
         var n = (int)Math.Min(_count, Capacity);
         if (n == 0)
@@ -71,19 +73,6 @@ public sealed class FrameStatistics
 
         var copy = ring[..n];
         Array.Sort(copy);
-        return copy[Math.Clamp((int)Math.Ceiling(p * n) - 1, 0, n - 1)];
-    }
-
-    private double Percentile(int[] ring, double p)
-    {
-        var n = (int)Math.Min(_count, Capacity);
-        if (n == 0)
-        {
-            return 0;
-        }
-
-        var copy = ring[..n];
-        Array.Sort(copy);
-        return copy[Math.Clamp((int)Math.Ceiling(p * n) - 1, 0, n - 1)];
+        return double.CreateChecked(copy[Math.Clamp((int)Math.Ceiling(p * n) - 1, 0, n - 1)]);
     }
 }

@@ -27,7 +27,7 @@ internal sealed class UiDrawer
     public void DrawCanvases(RenderWorld world, Vector2 screen)
     {
         _screenHeight = screen.Y;
-        Order(world);
+        CanvasOrder.BackToFront(world.Canvases, _order);
         for (var c = 0; c < _order.Count; c++)
         {
             var canvas = _order[c];
@@ -107,50 +107,7 @@ internal sealed class UiDrawer
         }
     }
 
-    private static bool ComesFirst(Canvas a, Canvas b)
-    {
-        if (a.renderMode != b.renderMode)
-        {
-            return a.renderMode == CanvasRenderMode.WorldSpace;
-        }
-
-        if (a.sortingOrder != b.sortingOrder)
-        {
-            return a.sortingOrder < b.sortingOrder;
-        }
-
-        if (a.renderMode == CanvasRenderMode.WorldSpace && a.EventCamera is { } camera)
-        {
-            var from = camera.Transform.Position;
-            return Vector3.DistanceSquared(a.Transform.Position, from) > Vector3.DistanceSquared(b.Transform.Position, from);
-        }
-
-        return false;
-    }
-
     private Vector2 Flip(Vector2 ours) => new(ours.X, _screenHeight - ours.Y);
-
-    private void Order(RenderWorld world)
-    {
-        _order.Clear();
-        var canvases = world.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var at = _order.Count;
-            while (at > 0 && ComesFirst(canvas, _order[at - 1]))
-            {
-                at--;
-            }
-
-            _order.Insert(at, canvas);
-        }
-    }
 
     /// <summary>The screen box (raylib pixels, y down) of a canvas rectangle; false when a world canvas is behind the camera.</summary>
     private bool ToScreen(Canvas canvas, Rect canvasRect, out Rectangle screen, out float pixelsPerUnit)

@@ -194,73 +194,57 @@ public sealed partial class PhysicsWorld
 
     private static void Send(in PhysicsEvent e)
     {
-        switch (e.Kind)
+        if (e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
         {
-            case PhysicsEventKind.TriggerEnter:
-                SendTrigger(e.A, e.B, TriggerPhase.Enter);
-                SendTrigger(e.B, e.A, TriggerPhase.Enter);
-                break;
-            case PhysicsEventKind.TriggerStay:
-                SendTrigger(e.A, e.B, TriggerPhase.Stay);
-                SendTrigger(e.B, e.A, TriggerPhase.Stay);
-                break;
-            case PhysicsEventKind.TriggerExit:
-                SendTrigger(e.A, e.B, TriggerPhase.Exit);
-                SendTrigger(e.B, e.A, TriggerPhase.Exit);
-                break;
-            default:
-                var enter = e.Kind == PhysicsEventKind.CollisionEnter;
-                SendCollision(e.A, new Collision(e.B, e.Normal), enter);
-                SendCollision(e.B, new Collision(e.A, -e.Normal), enter);
-                break;
+            SendToSide(e.A, e.B, e.Kind, new Collision(e.B, e.Normal));
+            SendToSide(e.B, e.A, e.Kind, new Collision(e.A, -e.Normal));
+        }
+        else
+        {
+            SendToSide(e.A, e.B, e.Kind, null);
+            SendToSide(e.B, e.A, e.Kind, null);
         }
     }
 
     /// <summary>Sends to the live components of the collider's object and, when it differs, of its body's object.</summary>
-    private static void SendTrigger(Collider self, Collider other, TriggerPhase phase)
+    private static void SendToSide(Collider self, Collider other, PhysicsEventKind kind, Collision? collision)
     {
         var own = self.SceneObject;
-        SendTriggerTo(own, other, phase);
+        SendToObject(own, other, kind, collision);
         var bodyObject = self.Body?.SceneObject;
         if (bodyObject is not null && bodyObject != own)
         {
-            SendTriggerTo(bodyObject, other, phase);
+            SendToObject(bodyObject, other, kind, collision);
         }
     }
 
-    private static void SendTriggerTo(SceneObject target, Collider other, TriggerPhase phase)
+    /// <summary>Trigger kinds go to trigger hooks with <paramref name="other"/>; collision kinds to collision hooks with <paramref name="collision"/>.</summary>
+    private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision? collision)
     {
+        var hook = collision is null ? ComponentHooks.Trigger : ComponentHooks.Collision;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if ((component.Info.Hooks & ComponentHooks.Trigger) != 0 && component.IsActiveAndEnabled)
+            if ((component.Info.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
             {
-                component.SendTrigger(phase, other);
+                continue;
             }
-        }
-    }
 
-    private static void SendCollision(Collider self, Collision collision, bool enter)
-    {
-        var own = self.SceneObject;
-        SendCollisionTo(own, collision, enter);
-        var bodyObject = self.Body?.SceneObject;
-        if (bodyObject is not null && bodyObject != own)
-        {
-            SendCollisionTo(bodyObject, collision, enter);
-        }
-    }
-
-    private static void SendCollisionTo(SceneObject target, Collision collision, bool enter)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if ((component.Info.Hooks & ComponentHooks.Collision) != 0 && component.IsActiveAndEnabled)
+            switch (kind)
             {
-                component.SendCollision(enter, collision);
+                case PhysicsEventKind.TriggerEnter:
+                    component.SendTrigger(TriggerPhase.Enter, other);
+                    break;
+                case PhysicsEventKind.TriggerStay:
+                    component.SendTrigger(TriggerPhase.Stay, other);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    component.SendTrigger(TriggerPhase.Exit, other);
+                    break;
+                default:
+                    component.SendCollision(kind == PhysicsEventKind.CollisionEnter, collision!);
+                    break;
             }
         }
     }

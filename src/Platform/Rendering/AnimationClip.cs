@@ -24,46 +24,33 @@ public sealed class AnimationClip
     public float Length => Math.Max(Math.Max(LastTime(position), LastTime(rotation)), Math.Max(LastTime(scale), LastTime(color)));
 
     /// <summary>The value of a track at <paramref name="time"/>, holding the first and last key outside them.</summary>
-    public static Vector3 Sample(List<VectorKey> keys, float time)
+    public static Vector3 Sample(List<VectorKey> keys, float time) => SampleTrack<VectorKey, Vector3>(keys, time);
+
+    /// <summary>The colour of a track at <paramref name="time"/>, holding the first and last key outside them.</summary>
+    public static Color Sample(List<ColorKey> keys, float time) => SampleTrack<ColorKey, Color>(keys, time);
+
+    private static TValue SampleTrack<TKey, TValue>(List<TKey> keys, float time)
+        where TKey : struct, IAnimationKey<TValue>
     {
         ArgumentNullException.ThrowIfNull(keys);
-        if (time <= keys[0].time)
+        if (time <= keys[0].Time)
         {
-            return keys[0].value;
+            return keys[0].Value;
         }
 
         for (var i = 1; i < keys.Count; i++)
         {
-            if (time <= keys[i].time)
+            if (time <= keys[i].Time)
             {
-                var span = keys[i].time - keys[i - 1].time;
-                var t = span > 0f ? (time - keys[i - 1].time) / span : 1f;
-                return Vector3.Lerp(keys[i - 1].value, keys[i].value, t);
+                var from = keys[i - 1];
+                var to = keys[i];
+                var span = to.Time - from.Time;
+                var amount = span > 0f ? (time - from.Time) / span : 1f;
+                return TKey.Blend(from.Value, to.Value, amount);
             }
         }
 
-        return keys[^1].value;
-    }
-
-    public static Color Sample(List<ColorKey> keys, float time)
-    {
-        ArgumentNullException.ThrowIfNull(keys);
-        if (time <= keys[0].time)
-        {
-            return keys[0].value;
-        }
-
-        for (var i = 1; i < keys.Count; i++)
-        {
-            if (time <= keys[i].time)
-            {
-                var span = keys[i].time - keys[i - 1].time;
-                var t = span > 0f ? (time - keys[i - 1].time) / span : 1f;
-                return Color.Lerp(keys[i - 1].value, keys[i].value, t);
-            }
-        }
-
-        return keys[^1].value;
+        return keys[^1].Value;
     }
 
     private static float LastTime(List<VectorKey> keys) => keys.Count > 0 ? keys[^1].time : 0f;

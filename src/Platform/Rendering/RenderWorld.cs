@@ -16,22 +16,31 @@ public sealed class RenderWorld
     private readonly List<SplineConveyor> _conveyors = new();
     private readonly List<Canvas> _canvases = new();
 
+    /// <summary>The enabled cameras.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>The enabled directional lights.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
+    /// <summary>The enabled mesh renderers.</summary>
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
 
+    /// <summary>The enabled trail renderers.</summary>
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
+    /// <summary>The enabled line renderers.</summary>
     public IReadOnlyList<LineRenderer> Lines => _lines;
 
+    /// <summary>The enabled particle bursts.</summary>
     public IReadOnlyList<ParticleBurst> Particles => _particles;
 
+    /// <summary>The enabled sprite renderers.</summary>
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
 
+    /// <summary>The enabled spline conveyors.</summary>
     public IReadOnlyList<SplineConveyor> Conveyors => _conveyors;
 
+    /// <summary>The enabled canvases.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The render world of <paramref name="engine"/>, made on first use.</summary>
@@ -44,52 +53,35 @@ public sealed class RenderWorld
 
     internal void Remove(Component component) => Change(component, false);
 
-    private static void Toggle<T>(List<T> list, T item, bool add)
+    /// <summary>Adds or removes <paramref name="component"/> in the first list of its kind; false when it is not of kind <typeparamref name="T"/>.</summary>
+    private static bool Toggle<T>(List<T> list, Component component, bool add)
+        where T : Component
     {
-        if (add)
+        if (component is not T item)
         {
-            if (!list.Contains(item))
-            {
-                list.Add(item);
-            }
+            return false;
         }
-        else
+
+        if (!add)
         {
             list.Remove(item);
         }
+        else if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+
+        return true;
     }
 
-    private void Change(Component component, bool add)
-    {
-        switch (component)
-        {
-            case Camera camera:
-                Toggle(_cameras, camera, add);
-                break;
-            case DirectionalLight light:
-                Toggle(_lights, light, add);
-                break;
-            case MeshRenderer mesh:
-                Toggle(_meshes, mesh, add);
-                break;
-            case TrailRenderer trail:
-                Toggle(_trails, trail, add);
-                break;
-            case LineRenderer line:
-                Toggle(_lines, line, add);
-                break;
-            case ParticleBurst burst:
-                Toggle(_particles, burst, add);
-                break;
-            case SpriteRenderer sprite:
-                Toggle(_sprites, sprite, add);
-                break;
-            case SplineConveyor conveyor:
-                Toggle(_conveyors, conveyor, add);
-                break;
-            case Canvas canvas:
-                Toggle(_canvases, canvas, add);
-                break;
-        }
-    }
+    private void Change(Component component, bool add) =>
+        _ = Toggle(_cameras, component, add)
+            || Toggle(_lights, component, add)
+            || Toggle(_meshes, component, add)
+            || Toggle(_trails, component, add)
+            || Toggle(_lines, component, add)
+            || Toggle(_particles, component, add)
+            || Toggle(_sprites, component, add)
+            || Toggle(_conveyors, component, add)
+            || Toggle(_canvases, component, add);
 }

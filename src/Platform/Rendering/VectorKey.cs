@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>A 3D value at a time of an animation clip.</summary>
-public struct VectorKey
+public struct VectorKey : IAnimationKey<Vector3>
 {
     public float time;
 
@@ -14,4 +14,10 @@ public struct VectorKey
         this.time = time;
         this.value = value;
     }
+
+    readonly float IAnimationKey<Vector3>.Time => time;
+
+    readonly Vector3 IAnimationKey<Vector3>.Value => value;
+
+    static Vector3 IAnimationKey<Vector3>.Blend(Vector3 from, Vector3 to, float amount) => Vector3.Lerp(from, to, amount);
 }

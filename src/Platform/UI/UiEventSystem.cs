@@ -34,8 +34,8 @@ public sealed class UiEventSystem
     public void RaycastAll(Vector2 screenPoint, List<UiRaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        OrderCanvases();
-        for (var c = 0; c < _canvasOrder.Count; c++)
+        CanvasOrder.BackToFront(RenderWorld.Of(Engine).Canvases, _canvasOrder);
+        for (var c = _canvasOrder.Count - 1; c >= 0; c--)
         {
             var canvas = _canvasOrder[c];
             if (!canvas.ScreenToCanvas(screenPoint, out var point))
@@ -160,49 +160,5 @@ public sealed class UiEventSystem
                 Log.Exception(exception);
             }
         }
-    }
-
-    private void OrderCanvases()
-    {
-        _canvasOrder.Clear();
-        var world = RenderWorld.Of(Engine);
-        var canvases = world.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            var at = _canvasOrder.Count;
-            while (at > 0 && ComesFirst(canvas, _canvasOrder[at - 1]))
-            {
-                at--;
-            }
-
-            _canvasOrder.Insert(at, canvas);
-        }
-    }
-
-    private static bool ComesFirst(Canvas a, Canvas b)
-    {
-        if (a.renderMode != b.renderMode)
-        {
-            return a.renderMode == CanvasRenderMode.ScreenSpace;
-        }
-
-        if (a.sortingOrder != b.sortingOrder)
-        {
-            return a.sortingOrder > b.sortingOrder;
-        }
-
-        if (a.renderMode == CanvasRenderMode.WorldSpace && a.EventCamera is { } camera)
-        {
-            var from = camera.Transform.Position;
-            return Vector3.DistanceSquared(a.Transform.Position, from) < Vector3.DistanceSquared(b.Transform.Position, from);
-        }
-
-        return false;
     }
 }

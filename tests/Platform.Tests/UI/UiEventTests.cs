@@ -37,6 +37,22 @@ public sealed class UiEventTests : IDisposable
         _ = back;
     }
 
+    [Fact]
+    public void OfTwoCanvasesWithTheSameSortingOrderTheOneDrawnOnTopIsHitFirst()
+    {
+        var upper = new SceneObject("Upper").AddComponent<Canvas>();
+        Element("Below", _canvas.SceneObject, new Vector2(100f, 100f), new Vector2(400f, 400f));
+        Element("Above", upper.SceneObject, new Vector2(100f, 100f), new Vector2(400f, 400f));
+        var drawOrder = new List<Canvas>();
+        var results = new List<UiRaycastResult>();
+
+        CanvasOrder.BackToFront(RenderWorld.Of(_engine).Canvases, drawOrder);
+        _engine.UI.RaycastAll(new Vector2(150f, 150f), results);
+
+        Assert.Equal([_canvas, upper], drawOrder);
+        Assert.Equal(["Above", "Below"], results.Select(r => r.SceneObject!.Name));
+    }
+
     [Theory]
     [InlineData(150f, 150f, 1)]
     [InlineData(400f, 800f, 0)]
