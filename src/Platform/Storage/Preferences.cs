@@ -10,7 +10,12 @@ namespace Platform;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>Name of the preferences file inside the data folder.</summary>
     public const string FileName = "prefs.json";
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
@@ -29,10 +34,13 @@ public sealed class Preferences
     /// <summary>The file written through to, or null when the preferences live in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Preferences written through to <see cref="FileName"/> in <paramref name="directory"/>, read from it when it exists.</summary>
     public static Preferences Open(string directory) => new(Path.Combine(directory, FileName));
 
+    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>Stores an integer under <paramref name="key"/>, replacing a text there, and writes the file when the value changed.</summary>
     public void SetInt(string key, int value)
     {
         if (_ints.TryGetValue(key, out var old) && old == value)
@@ -45,8 +53,10 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public string GetString(string key, string defaultValue = "") => _texts.TryGetValue(key, out var value) ? value : defaultValue;
 
+    /// <summary>Stores a text under <paramref name="key"/>, replacing an integer there, and writes the file.</summary>
     public void SetString(string key, string value)
     {
         _ints.Remove(key);
@@ -54,8 +64,10 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>True when an integer or a text is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _texts.ContainsKey(key);
 
+    /// <summary>Removes the value under <paramref name="key"/> and writes the file when there was one.</summary>
     public void DeleteKey(string key)
     {
         if (_ints.Remove(key) | _texts.Remove(key))
@@ -64,6 +76,7 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Removes every value and writes the empty file.</summary>
     public void DeleteAll()
     {
         _ints.Clear();
@@ -80,7 +93,7 @@ public sealed class Preferences
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+            var root = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: ReadOptions) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
             foreach (var (key, node) in root)
             {
@@ -120,12 +133,9 @@ public sealed class Preferences
             File.Move(path, aside);
             return aside;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
+            Log.Warning($"Could not move {path} aside: {exception.Message}");
             return null;
         }
     }
@@ -150,7 +160,7 @@ public sealed class Preferences
 
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(WriteOptions));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
