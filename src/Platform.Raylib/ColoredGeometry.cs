@@ -28,9 +28,6 @@ internal sealed unsafe class ColoredGeometry : IDisposable
         Allocate(capacity);
     }
 
-    /// <summary>True when nothing waits to be drawn.</summary>
-    public bool IsEmpty => _indexCount == 0;
-
     /// <summary>Starts a new ribbon; the next <see cref="RibbonPoint"/> opens it.</summary>
     public void BeginRibbon() => _stripStart = -1;
 

@@ -6,12 +6,16 @@ namespace Platform;
 /// </summary>
 public static class Log
 {
+    /// <summary>The running engine's log, or the console log when none runs.</summary>
     public static Logger Current => Engine.Current?.Logger ?? Logger.Fallback;
 
+    /// <summary>Writes an info line.</summary>
     public static void Info(string message) => Current.Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Current.Write(LogLevel.Error, message);
 
     /// <summary>Logs an exception at error level with its stack trace.</summary>

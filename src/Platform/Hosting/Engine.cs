@@ -10,6 +10,7 @@ public sealed class Engine : IDisposable
     private readonly FileLogSink? _fileSink;
     private bool _disposed;
 
+    /// <summary>Starts a run with <paramref name="options"/> (defaults when null) and makes it <see cref="Current"/>.</summary>
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -51,39 +52,55 @@ public sealed class Engine : IDisposable
     /// <summary>The engine the static facades route to, or null.</summary>
     public static Engine? Current { get; private set; }
 
+    /// <summary>The options the run was started with.</summary>
     public EngineOptions Options { get; }
 
+    /// <summary>The run's log; the <see cref="Log"/> facade writes here.</summary>
     public Logger Logger { get; }
 
     /// <summary>Every log line of the run, when <see cref="EngineOptions.CaptureLog"/> is set.</summary>
     public LogCapture? Capture { get; }
 
+    /// <summary>Game and unscaled time, frame count and the fixed physics step.</summary>
     public GameClock Clock { get; }
 
+    /// <summary>The input of the current frame.</summary>
     public InputState Input { get; }
 
+    /// <summary>Where each frame's raw input comes from, or null for none.</summary>
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Draws the frames and reports the screen size.</summary>
     public IBackend Backend { get; }
 
+    /// <summary>Colliders, bodies, ray casts and physics events.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>UI ray casts and pointer events on UI elements.</summary>
     public UiEventSystem UI { get; }
 
+    /// <summary>The running tweens, advanced once per frame.</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>The build list, the active scene and scene loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>Small persistent settings, in the data folder or in memory.</summary>
     public Preferences Preferences { get; }
 
+    /// <summary>The vibration service.</summary>
     public IHaptics Haptics { get; }
 
+    /// <summary>Opens web addresses outside the game.</summary>
     public IBrowser Browser { get; }
 
+    /// <summary>Services of outside code, one per type, made on first use.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Names of the physics layers.</summary>
     public LayerNames Layers { get; }
 
+    /// <summary>The data folder, or null when nothing is written to disk.</summary>
     public string? DataDirectory => Options.DataDirectory;
 
     internal Scheduler Scheduler { get; }

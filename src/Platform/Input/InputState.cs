@@ -13,31 +13,43 @@ public sealed class InputState
     private bool _previousPointer;
     private Vector2 _previousPosition;
 
+    /// <summary>True in the frame the primary pointer went down.</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>True while the primary pointer is down.</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>True in the frame the primary pointer came up.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Pointer movement since the previous frame, in pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>Touches on the screen: the pointer counts as one while held and in the frame it came up.</summary>
     public int TouchCount { get; private set; }
 
+    /// <summary>Phase of the first touch in this frame.</summary>
     public TouchPhase FirstTouchPhase { get; private set; }
 
+    /// <summary>Whether the game asks for more than one touch; the desktop pointer is always a single touch.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>True while any key or the pointer is held.</summary>
     public bool AnyKey { get; private set; }
 
+    /// <summary>True in the frame any key or the pointer went down.</summary>
     public bool AnyKeyPressed { get; private set; }
 
+    /// <summary>True while <paramref name="key"/> is down.</summary>
     public bool IsKeyHeld(Key key) => _raw.KeysDown[(int)key];
 
+    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
     public bool IsKeyPressed(Key key) => _raw.KeysDown[(int)key] && !_previousKeys[(int)key];
 
+    /// <summary>True in the frame <paramref name="key"/> came up.</summary>
     public bool IsKeyReleased(Key key) => !_raw.KeysDown[(int)key] && _previousKeys[(int)key];
 
     internal void Update(IInputSource? source, long frame)

@@ -15,22 +15,31 @@ public sealed class GameClock
     private readonly IFrameTimeSource _source;
     private double _accumulator;
 
+    /// <summary>A clock that takes each frame's length from <paramref name="source"/>.</summary>
     public GameClock(IFrameTimeSource source) => _source = source;
 
+    /// <summary>Scaled game seconds since the start, in double precision.</summary>
     public double GameTimeExact { get; private set; }
 
+    /// <summary>Scaled game seconds since the start.</summary>
     public float GameTime => (float)GameTimeExact;
 
+    /// <summary>Scaled length of this frame in seconds (the fixed step inside physics).</summary>
     public float FrameTime { get; private set; }
 
+    /// <summary>Length of this frame in real seconds, ignoring <see cref="TimeScale"/>.</summary>
     public float UnscaledFrameTime { get; private set; }
 
+    /// <summary>Seconds since the start, ignoring <see cref="TimeScale"/>.</summary>
     public float UnscaledTime => (float)UnscaledTimeExact;
 
+    /// <summary>Seconds since the start, ignoring <see cref="TimeScale"/>, in double precision.</summary>
     public double UnscaledTimeExact { get; private set; }
 
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>How fast game time runs against real time; 0 pauses it.</summary>
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Frames per second the window should hold; 0 or less means as fast as possible.</summary>

@@ -11,20 +11,26 @@ public static class Time
     /// <summary>Game seconds the current frame covers; the fixed step inside physics hooks.</summary>
     public static float FrameTime => Clock.InPhysicsStep ? GameClock.FixedStep : Clock.FrameTime;
 
+    /// <summary>Length of this frame in real seconds.</summary>
     public static float UnscaledFrameTime => Clock.UnscaledFrameTime;
 
+    /// <summary>Real seconds since the start.</summary>
     public static float UnscaledTime => Clock.UnscaledTime;
 
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
     public static long FrameCount => Clock.FrameCount;
 
+    /// <summary>Length of one physics step in game seconds.</summary>
     public static float FixedStep => GameClock.FixedStep;
 
+    /// <summary>How fast game time runs against real time; 0 pauses it.</summary>
     public static float TimeScale
     {
         get => Clock.TimeScale;
         set => Clock.TimeScale = value;
     }
 
+    /// <summary>Frames per second the window should hold; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate
     {
         get => Clock.TargetFrameRate;
