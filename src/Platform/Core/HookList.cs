@@ -9,17 +9,25 @@ internal sealed class HookList
 {
     private readonly int _slot;
     private Component?[] _items = new Component?[64];
+    private Component?[]? _passItems;
     private int _holes;
 
     public HookList(HookKind kind) => _slot = (int)kind;
 
     public int Count { get; private set; }
 
-    public Component? this[int index]
+    /// <summary>
+    /// Starts a pass and returns the array to walk up to the <see cref="Count"/> read now. Entries
+    /// added during the pass are not visited (they have not started); an entry removed during the
+    /// pass is cleared in that array too, even after the list has grown into a new one.
+    /// </summary>
+    public Component?[] BeginPass()
     {
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        get => _items[index];
+        _passItems = _items;
+        return _items;
     }
+
+    public void EndPass() => _passItems = null;
 
     public void Add(Component component)
     {
@@ -46,6 +54,11 @@ internal sealed class HookList
         }
 
         _items[index] = null;
+        if (_passItems is not null && !ReferenceEquals(_passItems, _items))
+        {
+            _passItems[index] = null;
+        }
+
         component.HookSlots[_slot] = 0;
         _holes++;
     }

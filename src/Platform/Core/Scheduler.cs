@@ -25,15 +25,37 @@ internal sealed class Scheduler
 
     private long Frame => _engine.Clock.FrameCount;
 
+    /// <summary>
+    /// Takes in a component that was enabled. One that has not started waits for its first frame and
+    /// joins the per-frame lists then, so the lists hold only started components.
+    /// </summary>
     public void Register(Component component)
     {
-        var hooks = component.Info.Hooks;
-        if (!component.HasStarted && !component.IsPendingStart)
+        if (!component.HasStarted)
         {
-            component.IsPendingStart = true;
-            _pendingStart.Add(component);
+            if (!component.IsPendingStart)
+            {
+                component.IsPendingStart = true;
+                _pendingStart.Add(component);
+            }
+
+            return;
         }
 
+        AddToLists(component);
+    }
+
+    public void Unregister(Component component)
+    {
+        _frame.Remove(component);
+        _lateFrame.Remove(component);
+        _physicsStep.Remove(component);
+        _overlay.Remove(component);
+    }
+
+    private void AddToLists(Component component)
+    {
+        var hooks = component.Info.Hooks;
         if ((hooks & ComponentHooks.Frame) != 0)
         {
             _frame.Add(component);
@@ -55,14 +77,6 @@ internal sealed class Scheduler
         }
     }
 
-    public void Unregister(Component component)
-    {
-        _frame.Remove(component);
-        _lateFrame.Remove(component);
-        _physicsStep.Remove(component);
-        _overlay.Remove(component);
-    }
-
     /// <summary>Runs the first-frame hook of every component enabled before this frame began.</summary>
     public void RunFirstFrames()
     {
@@ -82,6 +96,7 @@ internal sealed class Scheduler
             }
 
             component.HasStarted = true;
+            AddToLists(component);
             if ((component.Info.Hooks & ComponentHooks.FirstFrame) == 0)
             {
                 continue;
@@ -257,23 +272,26 @@ internal sealed class Scheduler
     }
 
     /// <summary>
-    /// Visits every started component of a list. The guard sits outside the loop so that the
-    /// steady path is a plain loop; after a throwing hook the pass resumes with the next component.
+    /// Visits every component of a list (the lists hold only started components). The guard sits outside the loop so that the
+    /// steady path is a plain loop over an array; after a throwing hook the pass resumes with the
+    /// next component.
     /// </summary>
     private static void Run(HookList list, HookKind kind)
     {
+        var items = list.BeginPass();
+        var count = list.Count;
         var i = 0;
-        while (i < list.Count)
+        while (i < count)
         {
             try
             {
                 switch (kind)
                 {
                     case HookKind.Frame:
-                        for (; i < list.Count; i++)
+                        for (; i < count; i++)
                         {
-                            var c = list[i];
-                            if (c is not null && c.HasStarted)
+                            var c = items[i];
+                            if (c is not null)
                             {
                                 c.RunFrame();
                             }
@@ -281,10 +299,10 @@ internal sealed class Scheduler
 
                         break;
                     case HookKind.LateFrame:
-                        for (; i < list.Count; i++)
+                        for (; i < count; i++)
                         {
-                            var c = list[i];
-                            if (c is not null && c.HasStarted)
+                            var c = items[i];
+                            if (c is not null)
                             {
                                 c.RunLateFrame();
                             }
@@ -292,10 +310,10 @@ internal sealed class Scheduler
 
                         break;
                     case HookKind.PhysicsStep:
-                        for (; i < list.Count; i++)
+                        for (; i < count; i++)
                         {
-                            var c = list[i];
-                            if (c is not null && c.HasStarted)
+                            var c = items[i];
+                            if (c is not null)
                             {
                                 c.RunPhysicsStep();
                             }
@@ -303,10 +321,10 @@ internal sealed class Scheduler
 
                         break;
                     default:
-                        for (; i < list.Count; i++)
+                        for (; i < count; i++)
                         {
-                            var c = list[i];
-                            if (c is not null && c.HasStarted)
+                            var c = items[i];
+                            if (c is not null)
                             {
                                 c.RunOverlay();
                             }
@@ -321,6 +339,8 @@ internal sealed class Scheduler
                 i++;
             }
         }
+
+        list.EndPass();
     }
 
     private void RunCalls(double now)

@@ -139,6 +139,33 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal([root], Scenes.RootObjects);
     }
 
+    [Fact]
+    public void ComponentDisabledDuringAPassIsSkippedEvenAfterTheListGrew()
+    {
+        var disabler = new SceneObject("Disabler").AddComponent<GrowAndDisable>();
+        var victim = HookRecorder.On(new SceneObject("Victim"), "victim", _journal);
+        disabler.victim = victim;
+        _engine.Step();
+
+        Assert.DoesNotContain("victim.frame@1", _journal);
+        Assert.Contains("victim.disabled", _journal);
+    }
+
+    private sealed class GrowAndDisable : Component
+    {
+        public Component? victim;
+
+        protected override void OnFrame()
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                new SceneObject("Filler").AddComponent<Thrower>().Enabled = true;
+            }
+
+            victim!.Enabled = false;
+        }
+    }
+
     private sealed class Spawner : Component
     {
         public List<string> Journal = new();
