@@ -8,10 +8,13 @@ namespace Platform;
 /// </summary>
 public sealed class CapsuleShape : Collider
 {
+    /// <summary>Radius of the round ends and the body, in the object's units (scaled by the larger cross-axis scale).</summary>
     public float radius = 0.5f;
 
+    /// <summary>Length from end to end in the object's units, ends included.</summary>
     public float height = 2f;
 
+    /// <summary>The local axis the capsule stands along.</summary>
     public CapsuleAxis direction = CapsuleAxis.Y;
 
     private float _syncedRadius = float.NaN;

@@ -21,6 +21,7 @@ public sealed class Collision
     /// <summary>Unit normal of the contact, pointing from the other side towards the receiving side.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The other side's scene object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
     /// <summary>The other body's transform when it has one, else its collider's.</summary>

@@ -13,6 +13,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Moved only by code (transform or the move calls); velocity is not applied.</summary>
     public bool isKinematic;
 
+    /// <summary>Whether gravity is added to the velocity each physics step (ignored while kinematic).</summary>
     public bool useGravity;
 
     /// <summary>Frozen axes, as the bit set of <see cref="BodyConstraints"/>.</summary>
@@ -26,8 +27,10 @@ public sealed class PhysicsBody : Component
 
     private PhysicsWorld? _world;
 
+    /// <summary>The body's world position (its transform's).</summary>
     public Vector3 Position => Transform.Position;
 
+    /// <summary>The body's world rotation (its transform's).</summary>
     public Quaternion Rotation => Transform.Rotation;
 
     /// <summary>Adds <paramref name="change"/> to the velocity at once, whatever the body's size.</summary>

@@ -5,16 +5,20 @@ namespace Platform;
 /// <summary>A half-line from an origin along a direction (normalised on creation when not zero).</summary>
 public readonly struct Ray
 {
+    /// <summary>A ray from <paramref name="origin"/>; <paramref name="direction"/> is normalised, and a zero one stays zero.</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
         Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.Zero;
     }
 
+    /// <summary>Where the ray starts, in world space.</summary>
     public Vector3 Origin { get; }
 
+    /// <summary>Unit direction of the ray, or zero when it was made without one.</summary>
     public Vector3 Direction { get; }
 
+    /// <summary>The point <paramref name="distance"/> units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
 
     /// <summary>

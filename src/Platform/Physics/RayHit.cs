@@ -23,6 +23,7 @@ public readonly struct RayHit
     /// <summary>Distance from the ray's origin to <see cref="Point"/>.</summary>
     public float Distance { get; }
 
+    /// <summary>The collider the ray met.</summary>
     public Collider Collider { get; }
 
     /// <summary>The body the hit collider belongs to, or null.</summary>

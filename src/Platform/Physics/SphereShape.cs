@@ -5,6 +5,7 @@ namespace Platform;
 /// <summary>A sphere collider; under uneven scale its radius follows the largest scale.</summary>
 public sealed class SphereShape : Collider
 {
+    /// <summary>Radius in the object's units, scaled by the largest scale of the object.</summary>
     public float radius = 0.5f;
 
     private float _syncedRadius = float.NaN;

@@ -8,16 +8,22 @@ namespace Platform;
 /// </summary>
 public sealed class AnimationClip
 {
+    /// <summary>Name by which <see cref="Animator.Play"/> finds the clip.</summary>
     public string name = "Clip";
 
+    /// <summary>Whether the clip starts again after its last key; otherwise it holds the last frame.</summary>
     public bool loop = true;
 
+    /// <summary>Keys of the local position, in time order.</summary>
     public List<VectorKey> position = new();
 
+    /// <summary>Keys of the local rotation as Euler angles in degrees, in time order.</summary>
     public List<VectorKey> rotation = new();
 
+    /// <summary>Keys of the local scale, in time order.</summary>
     public List<VectorKey> scale = new();
 
+    /// <summary>Keys of the renderer's material colour, in time order.</summary>
     public List<ColorKey> color = new();
 
     /// <summary>The time of the last key of any track.</summary>

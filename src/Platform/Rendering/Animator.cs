@@ -9,13 +9,16 @@ public sealed class Animator : Component
     private AnimationClip? _current;
     private float _time;
 
+    /// <summary>The clips this animator can play.</summary>
     public List<AnimationClip> clips = new();
 
     /// <summary>The clip played when enabled; empty means the first clip.</summary>
     public string defaultClip = "";
 
+    /// <summary>Playback rate: 1 is real speed, 2 twice as fast, 0 paused.</summary>
     public float speed = 1f;
 
+    /// <summary>The clip being played, or null before any was started.</summary>
     public AnimationClip? CurrentClip => _current;
 
     /// <summary>Seconds into the current clip.</summary>

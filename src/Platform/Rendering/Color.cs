@@ -85,5 +85,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>A colour from 0–255 channels, as colour pickers give them.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>The channels as (R, G, B, A), normally 0 to 1.</summary>
     public System.Numerics.Vector4 ToVector4() => new(R, G, B, A);
 }

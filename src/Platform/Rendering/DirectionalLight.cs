@@ -5,8 +5,10 @@ namespace Platform;
 /// <summary>The sun of a scene: light along the object's forward axis, with a colour and an intensity.</summary>
 public sealed class DirectionalLight : Component
 {
+    /// <summary>Colour of the light.</summary>
     public Color color = new(1f, 0.97f, 0.92f);
 
+    /// <summary>Brightness factor applied to <see cref="color"/>; 1 is full colour.</summary>
     public float intensity = 1f;
 
     /// <summary>The direction the light travels, in world space.</summary>

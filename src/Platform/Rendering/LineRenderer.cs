@@ -5,13 +5,16 @@ namespace Platform;
 /// <summary>A line of constant width through a list of points, in world space or in the object's space.</summary>
 public sealed class LineRenderer : Renderer
 {
+    /// <summary>The points the line runs through, in world space or in the object's space (see <see cref="useWorldSpace"/>).</summary>
     public List<Vector3> positions = new();
 
     /// <summary>When false, the points are in the object's own space and move with it.</summary>
     public bool useWorldSpace = true;
 
+    /// <summary>Full width of the line in world units.</summary>
     public float width = 0.1f;
 
+    /// <summary>Colour of the whole line.</summary>
     public Color color = Color.White;
 
     /// <summary>Joins the last point back to the first.</summary>
@@ -55,8 +58,10 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Point <paramref name="index"/> as stored; throws when out of range.</summary>
     public Vector3 GetPosition(int index) => positions[CheckIndex(index)];
 
+    /// <summary>Replaces point <paramref name="index"/>; throws when out of range.</summary>
     public void SetPosition(int index, Vector3 position) => positions[CheckIndex(index)] = position;
 
     /// <summary>Replaces the points with <paramref name="points"/>.</summary>
@@ -69,6 +74,7 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Replaces the points with <paramref name="points"/>.</summary>
     public void SetPositions(IReadOnlyList<Vector3> points)
     {
         ArgumentNullException.ThrowIfNull(points);

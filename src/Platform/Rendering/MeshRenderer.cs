@@ -5,6 +5,7 @@ namespace Platform;
 /// <summary>Draws one of the built-in meshes with the object's transform and a material.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    /// <summary>Which built-in mesh is drawn.</summary>
     public PrimitiveMesh mesh = PrimitiveMesh.Cube;
 
     /// <summary>The mesh's box in the object's own space.</summary>
@@ -12,6 +13,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds WorldBounds => Bounds.Transformed(LocalBounds, Transform.LocalToWorld);
 
+    /// <summary>The box of a built-in mesh in its own space, as described on <see cref="PrimitiveMesh"/>.</summary>
     public static Bounds LocalBoundsOf(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Cube => new Bounds(Vector3.Zero, Vector3.One),

@@ -14,6 +14,7 @@ public sealed class ParticleBurst : Renderer
     private Random? _random;
     private int _alive;
 
+    /// <summary>How many particles one burst throws.</summary>
     public int count = 24;
 
     /// <summary>Launch speed in units per second.</summary>
@@ -22,22 +23,28 @@ public sealed class ParticleBurst : Renderer
     /// <summary>Seconds each particle lives.</summary>
     public float lifetime = 0.8f;
 
+    /// <summary>Edge length in world units of a new particle; it shrinks to half over its life.</summary>
     public float size = 0.15f;
 
+    /// <summary>Colour of a new particle.</summary>
     public Color color = new(1f, 0.85f, 0.3f);
 
+    /// <summary>Colour a particle has faded to at the end of its life.</summary>
     public Color endColor = new(1f, 0.4f, 0.1f, 0f);
 
     /// <summary>Downward acceleration in units per second squared.</summary>
     public float gravity = 9.81f;
 
+    /// <summary>Whether the burst plays by itself each time the component is enabled.</summary>
     public bool playOnEnable;
 
     /// <summary>Seed of the spread; the same seed throws the same burst.</summary>
     public int seed = 1;
 
+    /// <summary>True while any particle of the last burst is alive.</summary>
     public bool IsPlaying => _alive > 0;
 
+    /// <summary>How many particles are alive; valid indices for <see cref="GetParticle"/> run below it.</summary>
     public int AliveCount => _alive;
 
     public override Bounds WorldBounds
@@ -81,6 +88,7 @@ public sealed class ParticleBurst : Renderer
         _alive = n;
     }
 
+    /// <summary>Removes every live particle at once.</summary>
     public void Stop() => _alive = 0;
 
     /// <summary>Reads live particle <paramref name="index"/>: where it is, how big and in which colour.</summary>

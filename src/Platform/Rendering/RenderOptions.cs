@@ -8,6 +8,7 @@ public sealed class RenderOptions
     /// <summary>Light that reaches every surface, whatever its facing.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
 
+    /// <summary>Colour that surfaces fade into between <see cref="FogStart"/> and <see cref="FogEnd"/>.</summary>
     public Color FogColor { get; set; } = new(0.72f, 0.84f, 0.95f);
 
     /// <summary>Distance from the camera where fog starts.</summary>
@@ -16,6 +17,7 @@ public sealed class RenderOptions
     /// <summary>Distance from the camera where fog hides everything.</summary>
     public float FogEnd { get; set; } = 120f;
 
+    /// <summary>Which shadows are drawn; <see cref="ShadowQuality.Disable"/> turns them off.</summary>
     public ShadowQuality ShadowQuality { get; set; } = ShadowQuality.All;
 
     /// <summary>The light direction used when the scene has no <see cref="DirectionalLight"/>.</summary>
@@ -24,5 +26,6 @@ public sealed class RenderOptions
     /// <summary>The options of the running engine.</summary>
     public static RenderOptions Current => Of(Engine.Require());
 
+    /// <summary>The options of <paramref name="engine"/>, made with defaults on first use.</summary>
     public static RenderOptions Of(Engine engine) => engine.Services.GetOrAdd(static () => new RenderOptions());
 }

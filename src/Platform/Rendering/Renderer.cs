@@ -11,6 +11,7 @@ public abstract class Renderer : Component
     /// <summary>The material as set in the scene; possibly shared with other renderers.</summary>
     public Material? sharedMaterial;
 
+    /// <summary>Whether this renderer throws a shadow on the ground (flat meshes never do).</summary>
     public bool castShadows = true;
 
     /// <summary>This renderer's own material: a copy of the shared one, made once and then kept.</summary>

@@ -8,6 +8,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Path of the texture (relative to the content folder), or null for a plain colour.</summary>
     public string? texture;
 
+    /// <summary>Tint of the texture, or the plain colour when there is none.</summary>
     public Color color = Color.White;
 
     /// <summary>Width and height in the object's units.</summary>

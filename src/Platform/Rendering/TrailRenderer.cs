@@ -15,17 +15,22 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Seconds a recorded point lives; 0 or less keeps points until cleared.</summary>
     public float time = 5f;
 
+    /// <summary>Full width of the ribbon in world units.</summary>
     public float width = 0.5f;
 
+    /// <summary>Colour at the newest point.</summary>
     public Color color = Color.White;
 
     /// <summary>Colour at the oldest point; the ribbon blends from it to <see cref="color"/> at the newest.</summary>
     public Color endColor = Color.White;
 
+    /// <summary>Distance in world units the object must move before a new point is recorded.</summary>
     public float minVertexDistance = 0.1f;
 
+    /// <summary>Whether the object's movement is being recorded; points already there stay and still age.</summary>
     public bool emitting = true;
 
+    /// <summary>How many points the ribbon has now.</summary>
     public int PositionCount => _points.Count;
 
     /// <summary>The points, oldest first; valid until the next change.</summary>
@@ -52,6 +57,7 @@ public sealed class TrailRenderer : Renderer
 
     private static float Now => Engine.Current?.Clock.GameTime ?? 0f;
 
+    /// <summary>Point <paramref name="index"/>, counted from the oldest; throws when out of range.</summary>
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)_points.Count)
@@ -81,6 +87,7 @@ public sealed class TrailRenderer : Renderer
         AddPositions(positions);
     }
 
+    /// <summary>Replaces every point with <paramref name="positions"/>, all born now.</summary>
     public void SetPositions(IReadOnlyList<Vector3> positions)
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -91,12 +98,14 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <summary>Appends one point, born now, whatever its distance from the last.</summary>
     public void AddPosition(Vector3 position)
     {
         _points.Add(position);
         _born.Add(Now);
     }
 
+    /// <summary>Appends the points in order, all born now.</summary>
     public void AddPositions(ReadOnlySpan<Vector3> positions)
     {
         for (var i = 0; i < positions.Length; i++)
@@ -105,6 +114,7 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <summary>Removes every point.</summary>
     public void Clear()
     {
         _points.Clear();
