@@ -6,6 +6,7 @@ public sealed class LogCapture : ILogSink
     private readonly List<LogEntry> _entries = new();
     private readonly Lock _lock = new();
 
+    /// <summary>A snapshot of the lines kept so far, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
@@ -17,6 +18,7 @@ public sealed class LogCapture : ILogSink
         }
     }
 
+    /// <summary>Keeps the line.</summary>
     public void Write(in LogEntry entry)
     {
         lock (_lock)
@@ -25,13 +27,17 @@ public sealed class LogCapture : ILogSink
         }
     }
 
+    /// <summary>How many kept lines have <paramref name="level"/>.</summary>
     public int Count(LogLevel level) => Entries.Count(e => e.Level == level);
 
+    /// <summary>Whether any kept line contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
     public bool Contains(string text) => Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Whether a kept line of <paramref name="level"/> contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
     public bool Contains(LogLevel level, string text) =>
         Entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Forgets every kept line.</summary>
     public void Clear()
     {
         lock (_lock)

@@ -14,10 +14,13 @@ public sealed class Logger
     /// <summary>The logger used when no engine is running: console only.</summary>
     public static Logger Fallback { get; } = CreateConsole();
 
+    /// <summary>How many warning lines have been written since the logger was made.</summary>
     public int WarningCount => Volatile.Read(ref _warnings);
 
+    /// <summary>How many error lines have been written since the logger was made.</summary>
     public int ErrorCount => Volatile.Read(ref _errors);
 
+    /// <summary>A logger that writes to the console only.</summary>
     public static Logger CreateConsole()
     {
         var logger = new Logger();
@@ -25,6 +28,7 @@ public sealed class Logger
         return logger;
     }
 
+    /// <summary>Sends every later line to <paramref name="sink"/> as well.</summary>
     public void AddSink(ILogSink sink)
     {
         lock (_lock)
@@ -33,6 +37,7 @@ public sealed class Logger
         }
     }
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>; unknown sinks are ignored.</summary>
     public void RemoveSink(ILogSink sink)
     {
         lock (_lock)
@@ -41,6 +46,7 @@ public sealed class Logger
         }
     }
 
+    /// <summary>Counts the line by level and hands it to every sink, in the order they were added.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Warning)

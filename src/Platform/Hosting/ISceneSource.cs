@@ -6,6 +6,7 @@ namespace Platform;
 /// </summary>
 public interface ISceneSource
 {
+    /// <summary>The scene's name, as scenes and logs show it.</summary>
     string Name { get; }
 
     /// <summary>Builds every object; throws <see cref="SceneLoadException"/> to refuse the load.</summary>

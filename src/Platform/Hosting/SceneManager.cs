@@ -16,12 +16,16 @@ public sealed class SceneManager
         Active = new Scene("Empty", -1);
     }
 
+    /// <summary>The scenes that can be loaded by index, as given in the engine options.</summary>
     public IReadOnlyList<ISceneSource> BuildList { get; }
 
+    /// <summary>How many scenes the build list holds.</summary>
     public int SceneCount => BuildList.Count;
 
+    /// <summary>The scene running now; before the first load an empty scene named "Empty".</summary>
     public Scene Active { get; private set; }
 
+    /// <summary>The active scene's place in the build list, or -1 when it came from outside it.</summary>
     public int ActiveBuildIndex => Active.BuildIndex;
 
     /// <summary>Raised after a scene has replaced the active one and its creation hooks have run.</summary>
@@ -56,6 +60,7 @@ public sealed class SceneManager
         return Replace(BuildList[buildIndex], buildIndex);
     }
 
+    /// <summary>Replaces the active scene with one from any source at once; false (with the fault logged) when the build was refused.</summary>
     public bool LoadNow(ISceneSource source) => Replace(source, IndexOf(source));
 
     internal void EndFrame()
