@@ -10,13 +10,17 @@ public sealed class RawInput
 {
     internal const int KeyCount = (int)Key.F12 + 1;
 
+    /// <summary>Whether the primary pointer (mouse button or first touch) is held down.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>Where the pointer is, in pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; set; }
 
     internal bool[] KeysDown { get; } = new bool[KeyCount];
 
+    /// <summary>Marks <paramref name="key"/> as held or released.</summary>
     public void SetKey(Key key, bool down) => KeysDown[(int)key] = down;
 
+    /// <summary>Whether <paramref name="key"/> is held.</summary>
     public bool IsKeyDown(Key key) => KeysDown[(int)key];
 }

@@ -13,18 +13,23 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The last frame that has an action, or 0.</summary>
     public long LastFrame => _actions.Count == 0 ? 0 : _actions.Keys.Max();
 
+    /// <summary>Moves the pointer to <paramref name="position"/> (pixels) and presses it on <paramref name="frame"/>.</summary>
     public ScriptedInput PressAt(long frame, Vector2 position) => On(frame, raw =>
     {
         raw.PointerPosition = position;
         raw.PointerDown = true;
     });
 
+    /// <summary>Moves the pointer to <paramref name="position"/> (pixels) on <paramref name="frame"/>, pressed or not.</summary>
     public ScriptedInput MoveTo(long frame, Vector2 position) => On(frame, raw => raw.PointerPosition = position);
 
+    /// <summary>Lifts the pointer on <paramref name="frame"/> where it is.</summary>
     public ScriptedInput Release(long frame) => On(frame, raw => raw.PointerDown = false);
 
+    /// <summary>Holds <paramref name="key"/> down from <paramref name="frame"/> on.</summary>
     public ScriptedInput KeyDown(long frame, Key key) => On(frame, raw => raw.SetKey(key, true));
 
+    /// <summary>Lets <paramref name="key"/> go on <paramref name="frame"/>.</summary>
     public ScriptedInput KeyUp(long frame, Key key) => On(frame, raw => raw.SetKey(key, false));
 
     /// <summary>A tap: press on <paramref name="frame"/> and release on the next frame.</summary>
@@ -60,6 +65,7 @@ public sealed class ScriptedInput : IInputSource
         return Release(frame + points.Count);
     }
 
+    /// <summary>Adds any change of the raw state to run on <paramref name="frame"/>, after those added before it.</summary>
     public ScriptedInput On(long frame, Action<RawInput> action)
     {
         if (!_actions.TryGetValue(frame, out var list))
@@ -72,6 +78,7 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Applies the actions of <paramref name="frame"/> to <paramref name="state"/>; state not touched stays as it was.</summary>
     public void Poll(long frame, RawInput state)
     {
         if (_actions.TryGetValue(frame, out var list))

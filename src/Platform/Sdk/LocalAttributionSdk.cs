@@ -16,17 +16,20 @@ public sealed class LocalAttributionSdk : IAttributionSdk
 
     private readonly SdkEventLog _log;
 
+    /// <summary>A stand-in writing to <paramref name="log"/>.</summary>
     public LocalAttributionSdk(SdkEventLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
     }
 
+    /// <summary>Always <see cref="ObjectName"/>.</summary>
     public string CallbackObjectName => ObjectName;
 
     /// <summary>True once <see cref="Start"/> was called.</summary>
     public bool IsStarted { get; private set; }
 
+    /// <summary>Adds the callback component to <paramref name="host"/> and journals "add_component".</summary>
     public Component AddComponentTo(SceneObject host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -35,6 +38,7 @@ public sealed class LocalAttributionSdk : IAttributionSdk
         return component;
     }
 
+    /// <summary>Marks the SDK started and journals "start" with the settings, the app token masked.</summary>
     public void Start(AttributionConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);

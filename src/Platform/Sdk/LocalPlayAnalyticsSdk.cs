@@ -10,6 +10,7 @@ public sealed class LocalPlayAnalyticsSdk : IPlayAnalyticsSdk
 
     private readonly SdkEventLog _log;
 
+    /// <summary>A stand-in writing to <paramref name="log"/>.</summary>
     public LocalPlayAnalyticsSdk(SdkEventLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -19,15 +20,18 @@ public sealed class LocalPlayAnalyticsSdk : IPlayAnalyticsSdk
     /// <summary>True once <see cref="Initialize"/> was called.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Marks the SDK initialised and journals "initialize".</summary>
     public void Initialize()
     {
         IsInitialized = true;
         _log.Write(SdkName, "initialize");
     }
 
+    /// <summary>Journals "progression" with the status and the progression name.</summary>
     public void ReportProgression(ProgressionStatus status, string progression) =>
         _log.Write(SdkName, "progression", new JsonObject { ["status"] = status.ToString(), ["progression"] = progression });
 
+    /// <summary>Journals "design" with the event name.</summary>
     public void ReportDesignEvent(string eventName) =>
         _log.Write(SdkName, "design", new JsonObject { ["name"] = eventName });
 }

@@ -10,6 +10,7 @@ public sealed class LocalPublisherAnalyticsSdk : IPublisherAnalyticsSdk
 
     private readonly SdkEventLog _log;
 
+    /// <summary>A stand-in writing to <paramref name="log"/>.</summary>
     public LocalPublisherAnalyticsSdk(SdkEventLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -19,20 +20,26 @@ public sealed class LocalPublisherAnalyticsSdk : IPublisherAnalyticsSdk
     /// <summary>True once the debugging overlay was hidden.</summary>
     public bool IsDebugOverlayHidden { get; private set; }
 
+    /// <summary>Journals "game_start".</summary>
     public void GameStarted() => _log.Write(SdkName, "game_start");
 
+    /// <summary>Journals "level_start" with the level, the attempt and the details given.</summary>
     public void LevelStarted(int level, int attempt, LevelEventDetails? details = null) =>
         _log.Write(SdkName, "level_start", LevelFields(level, attempt, details));
 
+    /// <summary>Journals "level_complete" with the level, the attempt and the details given.</summary>
     public void LevelCompleted(int level, int attempt, LevelEventDetails? details = null) =>
         _log.Write(SdkName, "level_complete", LevelFields(level, attempt, details));
 
+    /// <summary>Journals "level_fail" with the level, the attempt and the details given.</summary>
     public void LevelFailed(int level, int attempt, LevelEventDetails? details = null) =>
         _log.Write(SdkName, "level_fail", LevelFields(level, attempt, details));
 
+    /// <summary>Journals "level_restart" with the level, the attempt and the details given.</summary>
     public void LevelRestarted(int level, int attempt, LevelEventDetails? details = null) =>
         _log.Write(SdkName, "level_restart", LevelFields(level, attempt, details));
 
+    /// <summary>Journals "debug_event" with the message and any extra data.</summary>
     public void DebugEvent(string message, IReadOnlyDictionary<string, object>? additionalData = null)
     {
         var fields = new JsonObject { ["message"] = message };
@@ -44,6 +51,7 @@ public sealed class LocalPublisherAnalyticsSdk : IPublisherAnalyticsSdk
         _log.Write(SdkName, "debug_event", fields);
     }
 
+    /// <summary>Marks the debugging overlay hidden and journals "hide_debug_overlay".</summary>
     public void HideDebugOverlay()
     {
         IsDebugOverlayHidden = true;
