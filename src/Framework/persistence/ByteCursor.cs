@@ -8,6 +8,7 @@ public sealed class ByteCursor
 {
     private readonly byte[] _data;
 
+    /// <summary>A cursor at the start of <paramref name="data"/>; the array is read in place, not copied.</summary>
     public ByteCursor(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);

@@ -7,13 +7,16 @@ public sealed class DoubleReader : IByteReader<double>
 {
     private readonly ByteCursor _cursor;
 
+    /// <summary>A reader taking its bytes from <paramref name="cursor"/>, shared with the other readers of the load.</summary>
     public DoubleReader(ByteCursor cursor)
     {
         ArgumentNullException.ThrowIfNull(cursor);
         _cursor = cursor;
     }
 
+    /// <summary>The next binary64 number, advancing 8 bytes; 0 without advancing when fewer remain.</summary>
     public double Read() => IsAbleToRead() ? BinaryPrimitives.ReadDoubleLittleEndian(_cursor.Take(8)) : default;
 
+    /// <summary>Whether at least 8 bytes remain.</summary>
     public bool IsAbleToRead() => _cursor.Has(8);
 }

@@ -23,6 +23,7 @@ public sealed class SavableThread : IDisposable
     private volatile bool _isAutoSave;
     private volatile bool _disposed;
 
+    /// <summary>Binds <paramref name="container"/> to the file named in <paramref name="context"/>, accessed through <paramref name="file"/>; nothing is read before <see cref="ReadFile"/>.</summary>
     public SavableThread(SavableContext context, IFileInterface file, ISavableContainer container)
     {
         ArgumentNullException.ThrowIfNull(file);

@@ -14,12 +14,14 @@ public sealed class StringReader : IByteReader<string>
 
     private readonly ByteCursor _cursor;
 
+    /// <summary>A reader taking its bytes from <paramref name="cursor"/>, shared with the other readers of the load.</summary>
     public StringReader(ByteCursor cursor)
     {
         ArgumentNullException.ThrowIfNull(cursor);
         _cursor = cursor;
     }
 
+    /// <summary>The next text, as far as it can be read; the empty text when no byte remains.</summary>
     public string Read()
     {
         if (!IsAbleToRead())
@@ -33,6 +35,7 @@ public sealed class StringReader : IByteReader<string>
         return byteCount == 0 ? string.Empty : Encoding.UTF8.GetString(_cursor.Take(byteCount));
     }
 
+    /// <summary>Whether at least one byte (the start of a length prefix) remains.</summary>
     public bool IsAbleToRead() => _cursor.Has(1);
 
     private ulong ReadLengthPrefix()

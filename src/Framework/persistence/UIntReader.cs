@@ -7,13 +7,16 @@ public sealed class UIntReader : IByteReader<uint>
 {
     private readonly ByteCursor _cursor;
 
+    /// <summary>A reader taking its bytes from <paramref name="cursor"/>, shared with the other readers of the load.</summary>
     public UIntReader(ByteCursor cursor)
     {
         ArgumentNullException.ThrowIfNull(cursor);
         _cursor = cursor;
     }
 
+    /// <summary>The next unsigned 32-bit number, advancing 4 bytes; 0 without advancing when fewer remain.</summary>
     public uint Read() => IsAbleToRead() ? BinaryPrimitives.ReadUInt32LittleEndian(_cursor.Take(4)) : default;
 
+    /// <summary>Whether at least 4 bytes remain.</summary>
     public bool IsAbleToRead() => _cursor.Has(4);
 }
