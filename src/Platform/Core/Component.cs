@@ -29,6 +29,7 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
 
+    /// <summary>The transform of the object this component is attached to.</summary>
     public Transform Transform => SceneObject.Transform;
 
     /// <summary>False once the component or its object has been destroyed.</summary>
@@ -63,27 +64,36 @@ public abstract class Component
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsAlive && _enabled && SceneObject.ActiveInHierarchy;
 
+    /// <summary>The name of this component's object.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The tag of this component's object.</summary>
     public string Tag => SceneObject.Tag;
 
+    /// <summary>Whether this component's object has exactly <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>The first match on this object or its descendants, depth-first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>Every match on this object and its descendants, depth-first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>The first match on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Starts a routine on this component; its first step runs before this call returns.</summary>
     public Routine? StartRoutine(IEnumerator routine) => Engine.Require().Scheduler.Start(this, routine);
 
+    /// <summary>Stops <paramref name="routine"/>; null is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine started on this component.</summary>
     public void StopAllRoutines() => Engine.Current?.Scheduler.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> game seconds, unless this component goes first.</summary>
@@ -99,6 +109,7 @@ public abstract class Component
     /// <summary>Cancels every pending delayed and repeating call of this component.</summary>
     public void CancelCalls() => Engine.Current?.Scheduler.Cancel(this, null);
 
+    /// <summary>Whether a delayed or repeating call of <paramref name="action"/> is still waiting on this component.</summary>
     public bool IsCallPending(Action action) => Engine.Current?.Scheduler.IsPending(this, action) ?? false;
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
@@ -108,10 +119,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>Each time the component becomes enabled on an active object, after <see cref="OnCreated"/>.</summary>
     protected virtual void OnEnabled()
     {
     }
 
+    /// <summary>Each time the component stops being enabled on an active object, and before it is destroyed.</summary>
     protected virtual void OnDisabled()
     {
     }
@@ -119,6 +132,7 @@ public abstract class Component
     /// <summary>Once, before the first <see cref="OnFrame"/>; a returned routine is started.</summary>
     protected virtual IEnumerator? OnFirstFrame() => null;
 
+    /// <summary>Every frame while enabled on an active object, starting in the frame of <see cref="OnFirstFrame"/>, after it.</summary>
     protected virtual void OnFrame()
     {
     }
@@ -133,26 +147,32 @@ public abstract class Component
     {
     }
 
+    /// <summary>When a collider starts overlapping a trigger collider of this object.</summary>
     protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
+    /// <summary>In each physics step after the first in which a collider keeps overlapping a trigger of this object.</summary>
     protected virtual void OnTriggerStay(Collider other)
     {
     }
 
+    /// <summary>When a collider stops overlapping a trigger collider of this object.</summary>
     protected virtual void OnTriggerExit(Collider other)
     {
     }
 
+    /// <summary>When a solid collider of this object starts touching another solid collider.</summary>
     protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
+    /// <summary>When a solid collider of this object stops touching another.</summary>
     protected virtual void OnCollisionExit(Collision collision)
     {
     }
 
+    /// <summary>Once, when the component or its object is destroyed, after <see cref="OnDisabled"/>; only for created components.</summary>
     protected virtual void OnDestroyed()
     {
     }

@@ -20,6 +20,7 @@ public sealed class ComponentTypeInfo
         Factory = FindFactory(type);
     }
 
+    /// <summary>The component class described.</summary>
     public Type Type { get; }
 
     /// <summary>Public instance fields and fields marked <see cref="SceneFieldAttribute"/>, base classes first.</summary>
@@ -30,6 +31,7 @@ public sealed class ComponentTypeInfo
 
     internal ComponentHooks Hooks { get; }
 
+    /// <summary>The cached description of <paramref name="type"/>, read on first request.</summary>
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     /// <summary>Finds a scene field by name, or null.</summary>

@@ -11,9 +11,11 @@ public static class EulerAngles
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The rotation of Euler angles in degrees (about Z, then X, then Y).</summary>
     public static Quaternion ToRotation(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
 
+    /// <summary>The Euler angles in degrees of a rotation, each in [0, 360); at straight up or down the Z angle is 0.</summary>
     public static Vector3 FromRotation(Quaternion q)
     {
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(q));

@@ -6,10 +6,12 @@ namespace Platform;
 /// </summary>
 public sealed class LayerNames
 {
+    /// <summary>How many layers there are.</summary>
     public const int Count = 32;
 
     private readonly string?[] _names = new string?[Count];
 
+    /// <summary>The layer names, with 0 as "Default" and <paramref name="names"/> for the others; entries outside 0..31 or blank are ignored.</summary>
     public LayerNames(IReadOnlyDictionary<int, string>? names = null)
     {
         _names[0] = "Default";

@@ -11,6 +11,7 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name, from its source.</summary>
     public string Name { get; }
 
     /// <summary>Index in the build list, or -1 for a scene loaded from outside it.</summary>
@@ -19,6 +20,7 @@ public sealed class Scene
     /// <summary>True while the scene's objects are being built; no hook runs until it ends.</summary>
     public bool IsBuilding { get; internal set; }
 
+    /// <summary>The objects without a parent, in order.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object, depth-first over the roots in order.</summary>
@@ -36,6 +38,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects (or all, with <paramref name="includeInactive"/>), depth-first over the roots in order.</summary>
     public T[] FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -29,25 +29,34 @@ public sealed class SceneObject
         scene?.AddRoot(this);
     }
 
+    /// <summary>The object's name; paths such as <see cref="Transform.Find"/> match it exactly.</summary>
     public string Name { get; set; }
 
+    /// <summary>The object's tag, <see cref="DefaultTag"/> unless set; gameplay recognises objects by it.</summary>
     public string Tag { get; set; } = DefaultTag;
 
+    /// <summary>The object's layer, 0 to 31; ray casts filter by it.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's place in the hierarchy and in the world; always the first component.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene the object lives in; null for a template that lives outside every scene.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive { get; private set; } = true;
 
+    /// <summary>The object's own active flag, whatever its parents'.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>True when the object and every ancestor are active, so its components can run.</summary>
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
+    /// <summary>True when a destroy is scheduled for the end of the frame or later and has not happened yet.</summary>
     public bool IsPendingDestroy { get; private set; }
 
+    /// <summary>The components in the order they were added, the transform first.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>True when the object's components get their hooks: it lives in a scene that is not being built.</summary>
@@ -63,6 +72,7 @@ public sealed class SceneObject
     public static SceneObject Copy(SceneObject template, Transform? parent = null) =>
         ObjectCopier.Copy(template, parent, null, null);
 
+    /// <summary>Copies a subtree and places the copy's root at a world <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         ObjectCopier.Copy(template, parent, position, rotation);
 
@@ -70,6 +80,7 @@ public sealed class SceneObject
     public static T Copy<T>(T template, Transform? parent = null) where T : Component =>
         ObjectCopier.CopyComponent(template, parent, null, null);
 
+    /// <summary>Copies the object of a component, placed at a world pose, and returns the matching component of the copy.</summary>
     public static T Copy<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
         ObjectCopier.CopyComponent(template, parent, position, rotation);
 
@@ -129,8 +140,10 @@ public sealed class SceneObject
         target.DestroyNow();
     }
 
+    /// <summary>Whether the object has exactly <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the object's own active flag; when that changes whether it is active in the hierarchy, its subtree's enable or disable hooks run.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
@@ -190,6 +203,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first live component of <paramref name="type"/> (or derived) on this object, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var component in _components)
@@ -203,12 +217,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first live component of type <typeparamref name="T"/>; false (and null) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object, in order.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();

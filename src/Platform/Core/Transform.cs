@@ -17,15 +17,19 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>The parent transform, or null at the root of a scene.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)NoChildren;
 
+    /// <summary>How many direct children there are.</summary>
     public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Grows whenever this transform's world pose may have changed; lets caches skip unmoved objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
     {
         get
@@ -40,6 +44,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -50,6 +55,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -60,6 +66,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Scale relative to the parent, per local axis.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -70,18 +77,21 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Platform.EulerAngles.FromRotation(_localRotation);
         set => LocalRotation = Platform.EulerAngles.ToRotation(value);
     }
 
+    /// <summary>Position in world space; setting it keeps the parent and changes the local position.</summary>
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space; setting it keeps the parent and changes the local rotation.</summary>
     public Quaternion Rotation
     {
         get
@@ -93,6 +103,7 @@ public sealed class Transform : Component
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => Platform.EulerAngles.FromRotation(Rotation);
@@ -102,6 +113,7 @@ public sealed class Transform : Component
     /// <summary>The world scale, ignoring any skew that rotated parents with uneven scale produce.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The matrix carrying local points to world space, recomputed only after a change.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
@@ -111,16 +123,20 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The matrix carrying world points to local space; identity when the scale makes it singular.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>The local +Z axis in world space; setting it turns the object to face that way with +Y up.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = LookRotation(value, Axis.Up);
     }
 
+    /// <summary>The local +X axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The local +Y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Axis.Up, Rotation);
 
     /// <summary>
@@ -151,6 +167,7 @@ public sealed class Transform : Component
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The direct child at <paramref name="index"/>; throws when out of range.</summary>
     public Transform GetChild(int index) => _children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : _children[index];
 
     /// <summary>Finds a descendant by a slash-separated path of names, or null.</summary>
@@ -184,8 +201,10 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>Place among the parent's children, or among the scene's roots for a root object.</summary>
     public int SiblingIndex => Parent is not null ? Parent._children!.IndexOf(this) : SceneObject.Scene?.RootIndex(SceneObject) ?? 0;
 
+    /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)
@@ -278,20 +297,25 @@ public sealed class Transform : Component
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
+    /// <summary>Carries a local point to world space, with position, rotation and scale.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
 
+    /// <summary>Carries a world point to local space, with position, rotation and scale.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocal);
 
     /// <summary>Rotates a direction from local to world space (scale does not apply).</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
+    /// <summary>Rotates a direction from world to local space (scale does not apply).</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
     /// <summary>Transforms a vector from local to world space with rotation and scale, without translation.</summary>
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorld);
 
+    /// <summary>Turns the object so that its forward points at <paramref name="worldTarget"/>, with up as near +Y as possible.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Axis.Up);
 
+    /// <summary>Turns the object so that its forward points at <paramref name="worldTarget"/>, with up as near <paramref name="up"/> as possible; a target at the object's own position changes nothing.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 up)
     {
         var direction = worldTarget - Position;
@@ -301,11 +325,13 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Moves the object by <paramref name="delta"/> in world space.</summary>
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Rotates by Euler angles in degrees about the local axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Platform.EulerAngles.ToRotation(eulerDegrees);
 
+    /// <summary>Sets the world position, then the world rotation.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
