@@ -10,8 +10,10 @@ namespace Platform;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Whether the canvas covers the screen or lies in the world on its object.</summary>
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
 
+    /// <summary>The screen size in pixels the layout was made for; a screen-space canvas scales from it.</summary>
     public Vector2 referenceResolution = new(1080f, 1920f);
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio, between them a blend of both.</summary>

@@ -12,6 +12,7 @@ public sealed class Image : Graphic
     /// <summary>The fraction shown, 0 to 1.</summary>
     public float fillAmount = 1f;
 
+    /// <summary>Which way the shown part grows as <see cref="fillAmount"/> rises.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>The part of the canvas rectangle shown at the current fill amount.</summary>

@@ -10,14 +10,19 @@ namespace Platform;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Lower-left anchor as a fraction of the parent rectangle (0 to 1 on each axis).</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
 
+    /// <summary>Upper-right anchor as a fraction of the parent rectangle (0 to 1 on each axis).</summary>
     public Vector2 anchorMax = new(0.5f, 0.5f);
 
+    /// <summary>The point of the own rectangle that is placed and scaled about, as a fraction of it (0.5, 0.5 is the middle).</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
 
+    /// <summary>Offset of the pivot from its place between the anchors (the anchors' span at the pivot fraction), in canvas units.</summary>
     public Vector2 anchoredPosition;
 
+    /// <summary>Size added to the anchors' span, in canvas units; with both anchors at one point it is the size.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>The rectangle around the pivot (the pivot at the origin), unscaled.</summary>
