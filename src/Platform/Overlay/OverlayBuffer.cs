@@ -16,8 +16,10 @@ public sealed class OverlayBuffer
     /// <summary>Labels asked for in the current frame, in order.</summary>
     public IReadOnlyList<OverlayLabel> Labels => _engine is not null && _labelFrame == _engine.Clock.FrameCount ? _labels : [];
 
+    /// <summary>The screen lines made and not destroyed, shown or not, in order of making.</summary>
     public IReadOnlyList<ScreenLine> Lines => _lines;
 
+    /// <summary>The overlay buffer of <paramref name="engine"/>, made on first use.</summary>
     public static OverlayBuffer Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -22,6 +22,7 @@ public sealed class ScreenLine
         _owner?.AddLine(this);
     }
 
+    /// <summary>The line's name, by which <see cref="OverlayBuffer.FindLine"/> finds it.</summary>
     public string Name { get; }
 
     /// <summary>The points, by reference: appending to the list changes the line.</summary>
@@ -30,13 +31,16 @@ public sealed class ScreenLine
     /// <summary>Width in pixels.</summary>
     public float Width { get; set; }
 
+    /// <summary>Colour of the whole line.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>How the segments meet.</summary>
     public ScreenLineJoins Joins { get; set; }
 
     /// <summary>True once drawn and not destroyed.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>True once destroyed; a destroyed line never shows again.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Destroys <paramref name="line"/> and clears the reference.</summary>

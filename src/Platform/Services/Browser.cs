@@ -3,5 +3,6 @@ namespace Platform;
 /// <summary>The running engine's browser service.</summary>
 public static class Browser
 {
+    /// <summary>Asks the running engine's browser service to open <paramref name="address"/>; false when it was refused or could not be opened.</summary>
     public static bool Open(string address) => Engine.Require().Browser.Open(address);
 }

@@ -14,6 +14,7 @@ public sealed class SystemBrowser : IBrowser
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
+    /// <summary>Opens an http or https address with the desktop's opener; anything else is refused, and a failure to start the opener is logged and gives false.</summary>
     public bool Open(string address)
     {
         if (!IsWebAddress(address))

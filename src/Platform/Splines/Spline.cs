@@ -8,11 +8,13 @@ namespace Platform;
 /// </summary>
 public sealed class Spline : Component
 {
+    /// <summary>The points in the object's own space, in order along the curve.</summary>
     public List<Vector3> points = new();
 
     /// <summary>Increments whenever a point is written, so that drawers can cache their samples.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many points the spline has.</summary>
     public int PointCount => points.Count;
 
     /// <summary>

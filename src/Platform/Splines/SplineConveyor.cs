@@ -16,10 +16,13 @@ public sealed class SplineConveyor : Renderer
     /// <summary>The spline drawn; when unset, the spline on the same object.</summary>
     public Spline? spline;
 
+    /// <summary>Full width of the belt in world units.</summary>
     public float width = 1f;
 
+    /// <summary>Colour of the belt.</summary>
     public Color color = new(0.22f, 0.23f, 0.26f);
 
+    /// <summary>Colour of the moving cross stripes.</summary>
     public Color stripeColor = new(0.95f, 0.75f, 0.2f);
 
     /// <summary>Belt speed in units per second.</summary>
@@ -31,6 +34,7 @@ public sealed class SplineConveyor : Renderer
     /// <summary>Height of the belt above the spline points.</summary>
     public float height = 0.02f;
 
+    /// <summary>The spline actually drawn: <see cref="spline"/>, or the one on the same object, or null.</summary>
     public Spline? Source => spline ?? SceneObject.GetComponent<Spline>();
 
     public override Bounds WorldBounds

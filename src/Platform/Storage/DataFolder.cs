@@ -3,6 +3,7 @@ namespace Platform;
 /// <summary>Where the game keeps its files: preferences, the log, the event journal.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder name under the user's data folder.</summary>
     public const string AppName = "drawdeliver";
 
     /// <summary>

@@ -8,6 +8,7 @@ public sealed class RealFrameTime : IFrameTimeSource
     private const double MaxFrame = 0.1;
     private readonly Stopwatch _watch = new();
 
+    /// <summary>Wall-clock seconds since the last call, at most 0.1; the first call gives one 60th of a second.</summary>
     public double NextFrameTime()
     {
         if (!_watch.IsRunning)

@@ -21,11 +21,13 @@ public sealed class Routine
         _stack.Push(body);
     }
 
+    /// <summary>The component the routine runs on; it ends with that component's object.</summary>
     public Component Owner { get; }
 
     /// <summary>True once the routine has ended or was stopped.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>Ends the routine; it does not resume again.</summary>
     public void Stop() => IsDone = true;
 
     internal bool IsReady(double gameTime, long frame)

@@ -7,9 +7,12 @@ namespace Platform;
 /// </summary>
 public static class Wait
 {
+    /// <summary>Resume on the next frame (the same as yielding null).</summary>
     public static object? NextFrame => null;
 
+    /// <summary>Resume once <paramref name="seconds"/> game seconds have passed.</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds);
 
+    /// <summary>Resume on the first frame on which <paramref name="condition"/> holds.</summary>
     public static WaitUntil Until(Func<bool> condition) => new(condition);
 }

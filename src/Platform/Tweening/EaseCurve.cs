@@ -3,6 +3,7 @@ namespace Platform;
 /// <summary>The curves behind <see cref="Ease"/>: progress 0..1 in, eased progress out (0 at 0, 1 at 1).</summary>
 public static class EaseCurve
 {
+    /// <summary>The eased progress of <paramref name="t"/>, clamped to 0..1 first; unknown eases are linear.</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

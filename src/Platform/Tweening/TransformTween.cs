@@ -17,8 +17,10 @@ public sealed class TransformTween : Tween
         Duration = Math.Max(0f, duration);
     }
 
+    /// <summary>The transform this tween changes.</summary>
     public Transform Target { get; }
 
+    /// <summary>What this tween changes: world or local position, facing, or local scale.</summary>
     public TransformTweenKind Kind { get; }
 
     /// <summary>The end position or scale, or the world point to look at.</summary>

@@ -16,13 +16,16 @@ public abstract class Tween
     /// <summary>Length in game seconds.</summary>
     public float Duration { get; private protected set; }
 
+    /// <summary>Game seconds run so far, up to <see cref="Duration"/>.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>The curve progress follows; <see cref="Ease.OutQuad"/> unless set.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
     /// <summary>True until the tween has ended or was stopped.</summary>
     public bool IsActive { get; private set; } = true;
 
+    /// <summary>True once the tween reached its end, or was stopped with completion.</summary>
     public bool IsComplete { get; private set; }
 
     /// <summary>True once a sequence drives this tween instead of the runner.</summary>

@@ -9,6 +9,7 @@ public sealed class TweenSequence : Tween
     private readonly List<Tween> _steps = new();
     private int _index;
 
+    /// <summary>How many steps (tweens, pauses and callbacks) have been appended.</summary>
     public int StepCount => _steps.Count;
 
     /// <summary>Adds a step at the end; the tween is then driven by this sequence only.</summary>

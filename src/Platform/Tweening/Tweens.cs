@@ -9,6 +9,7 @@ public static class Tweens
     public static TransformTween Move(Transform target, Vector3 to, float duration) =>
         Start(target, TransformTweenKind.Move, to, duration);
 
+    /// <summary>Moves <paramref name="target"/> to the local position <paramref name="to"/> over <paramref name="duration"/> game seconds.</summary>
     public static TransformTween LocalMove(Transform target, Vector3 to, float duration) =>
         Start(target, TransformTweenKind.LocalMove, to, duration);
 
@@ -16,6 +17,7 @@ public static class Tweens
     public static TransformTween LookAt(Transform target, Vector3 point, float duration) =>
         Start(target, TransformTweenKind.LookAt, point, duration);
 
+    /// <summary>Scales <paramref name="target"/> to the local scale <paramref name="to"/> over <paramref name="duration"/> game seconds.</summary>
     public static TransformTween Scale(Transform target, Vector3 to, float duration) =>
         Start(target, TransformTweenKind.LocalScale, to, duration);
 
@@ -26,6 +28,7 @@ public static class Tweens
     public static int StopAll(Transform target, bool complete = false) =>
         Engine.Current?.Tweens.StopAll(target, complete) ?? 0;
 
+    /// <summary>Stops every tween working on the transform of <paramref name="target"/>.</summary>
     public static int StopAll(SceneObject target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
