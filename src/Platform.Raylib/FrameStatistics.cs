@@ -19,16 +19,22 @@ public sealed class FrameStatistics
     /// <summary>Frames recorded (the ring keeps the last 65536).</summary>
     public long Count => _count;
 
+    /// <summary>Median time between presented frames, in milliseconds.</summary>
     public double MedianFrameMs => Percentile(_frameMs, 0.5);
 
+    /// <summary>99th-percentile time between presented frames, in milliseconds.</summary>
     public double P99FrameMs => Percentile(_frameMs, 0.99);
 
+    /// <summary>Median frame time without the wait for the target frame rate, in milliseconds.</summary>
     public double MedianBusyMs => Percentile(_busyMs, 0.5);
 
+    /// <summary>99th-percentile frame time without the wait for the target frame rate, in milliseconds.</summary>
     public double P99BusyMs => Percentile(_busyMs, 0.99);
 
+    /// <summary>Median number of draw calls per frame.</summary>
     public double MedianDrawCalls => Percentile(_drawCalls, 0.5);
 
+    /// <summary>Most draw calls in one recorded frame.</summary>
     public double MaxDrawCalls => Percentile(_drawCalls, 1.0);
 
     /// <summary>One line for the console, like "frames 600: frame time median 16.7 ms, p99 17.9 ms; busy ...".</summary>

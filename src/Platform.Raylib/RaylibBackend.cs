@@ -37,12 +37,16 @@ public sealed class RaylibBackend : IBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
     }
 
+    /// <summary>Always false: this backend draws into a window.</summary>
     public bool IsHeadless => false;
 
+    /// <summary>The window's drawable size in pixels, at least 1 by 1.</summary>
     public Vector2 ScreenSize => new(Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()), Math.Max(1, Raylib_cs.Raylib.GetScreenHeight()));
 
+    /// <summary>Mouse and keyboard of the window.</summary>
     public IInputSource? Input => _input;
 
+    /// <summary>True once the user closed the window.</summary>
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
 
     /// <summary>Frame times and draw calls so far; print <see cref="FrameStatistics.Summary"/> at exit.</summary>
@@ -102,6 +106,7 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
+    /// <summary>Draws the scene, UI and overlay, saves a screenshot on F12, then waits for the target frame rate; records the frame's statistics.</summary>
     public void Present(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -142,6 +147,7 @@ public sealed class RaylibBackend : IBackend
         return Capture(path);
     }
 
+    /// <summary>Releases the GPU resources and closes the window; later calls do nothing.</summary>
     public void Dispose()
     {
         if (_disposed)

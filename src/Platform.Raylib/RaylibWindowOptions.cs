@@ -3,12 +3,16 @@ namespace Platform.Raylib;
 /// <summary>How the game window opens.</summary>
 public sealed class RaylibWindowOptions
 {
+    /// <summary>Text of the window's title bar.</summary>
     public string Title { get; init; } = "DrawDeliver";
 
+    /// <summary>Width of the window's drawable area in pixels.</summary>
     public int Width { get; init; } = 540;
 
+    /// <summary>Height of the window's drawable area in pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>Whether the user may resize the window.</summary>
     public bool Resizable { get; init; } = true;
 
     /// <summary>Four-sample anti-aliasing.</summary>

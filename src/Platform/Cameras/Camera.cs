@@ -15,15 +15,19 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float fieldOfView = 60f;
 
+    /// <summary>Distance in world units from the camera to the nearest drawn point.</summary>
     public float nearClipPlane = 0.3f;
 
+    /// <summary>Distance in world units from the camera to the farthest drawn point.</summary>
     public float farClipPlane = 1000f;
 
+    /// <summary>Parallel projection sized by <see cref="orthographicSize"/> instead of perspective.</summary>
     public bool orthographic;
 
     /// <summary>Half the height of the view volume in world units (orthographic).</summary>
     public float orthographicSize = 5f;
 
+    /// <summary>Colour of the sky behind everything this camera sees.</summary>
     public Color backgroundColor = new(0.62f, 0.80f, 0.95f);
 
     /// <summary>Cameras with a higher depth win <see cref="Main"/> among equally tagged ones.</summary>
@@ -160,12 +164,14 @@ public sealed class Camera : Component
         return ViewportToWorldPoint(new Vector3(screen.X / size.X, screen.Y / size.Y, screen.Z));
     }
 
+    /// <summary>A screen point in pixels as a viewport point (0 to 1 across the view); z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
         var size = PixelSize;
         return new Vector3(screen.X / size.X, screen.Y / size.Y, screen.Z);
     }
 
+    /// <summary>A viewport point (0 to 1 across the view) as a screen point in pixels; z is kept.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var size = PixelSize;
