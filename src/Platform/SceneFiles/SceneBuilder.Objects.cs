@@ -35,9 +35,11 @@ internal sealed partial class SceneBuilder
         }
 
         JsonElement? name = null, components = null, children = null, template = null, overrides = null;
+        var properties = default(ObjectProperties);
         foreach (var property in json.EnumerateObject())
         {
-            switch (KeyOf(property))
+            var key = KeyOf(property);
+            switch (key)
             {
                 case ObjectKey.Name:
                     name = property.Value;
@@ -59,13 +61,16 @@ internal sealed partial class SceneBuilder
                     Fault($"unknown key; an object has {ObjectKeys}");
                     Current.Path.Pop();
                     break;
+                default:
+                    properties.Add(property);
+                    break;
             }
         }
 
         var ownName = ReadName(name);
         if (template is not null)
         {
-            return BuildInstance(json, template.Value, overrides, nameOverride ?? ownName, parent, actives, components, children);
+            return BuildInstance(properties, template.Value, overrides, nameOverride ?? ownName, parent, actives, components, children);
         }
 
         if (overrides is not null)
@@ -90,7 +95,7 @@ internal sealed partial class SceneBuilder
             Current.ScopeRoot ??= sceneObject.Transform;
         }
 
-        ApplyProperties(json, sceneObject);
+        ApplyProperties(properties, sceneObject);
         var matches = Match(actives, sceneObject.Name, out var childActives);
         for (var i = matches.Length - 1; i >= 0; i--)
         {
@@ -109,7 +114,7 @@ internal sealed partial class SceneBuilder
     }
 
     private SceneObject? BuildInstance(
-        JsonElement json,
+        ObjectProperties properties,
         JsonElement templateName,
         JsonElement? overrides,
         string? name,
@@ -128,7 +133,7 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        var set = new TemplateOverrides(Current, json);
+        var set = new TemplateOverrides(Current, properties);
         if (overrides is not null)
         {
             Current.Path.Push("overrides");
@@ -378,7 +383,7 @@ internal sealed partial class SceneBuilder
         Current = active.Set.Frame;
         if (active.ParentPrefix is null)
         {
-            ApplyProperties(active.Set.Instance, sceneObject);
+            ApplyProperties(active.Set.Properties, sceneObject);
         }
 
         if (match?.Properties is { } properties)
@@ -403,15 +408,12 @@ internal sealed partial class SceneBuilder
         Current = here;
     }
 
-    private void ApplyProperties(JsonElement json, SceneObject sceneObject)
+    private void ApplyProperties(in ObjectProperties properties, SceneObject sceneObject)
     {
-        foreach (var property in json.EnumerateObject())
+        for (var i = 0; i < properties.Count; i++)
         {
-            var key = KeyOf(property);
-            if (key >= ObjectKey.Position)
-            {
-                ApplyProperty(sceneObject, property, key);
-            }
+            var property = properties[i];
+            ApplyProperty(sceneObject, property, KeyOf(property));
         }
     }
 

@@ -154,6 +154,11 @@ internal sealed partial class SceneBuilder : IDisposable
             return Fault($"field \"{slot.Name}\" cannot be set from a scene file: {reader.Unsupported}");
         }
 
+        if (slot.Kind != SceneFieldKind.Other && TrySetTyped(slot, instance, json))
+        {
+            return true;
+        }
+
         if (!reader.Read(json, this, out var value))
         {
             return false;

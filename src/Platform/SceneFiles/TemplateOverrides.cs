@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Platform;
 
 /// <summary>
@@ -10,16 +8,17 @@ internal sealed class TemplateOverrides
 {
     private readonly List<(string Path, ObjectOverride Entry)> _byPath = new(2);
 
-    public TemplateOverrides(BuildFrame frame, JsonElement instance)
+    public TemplateOverrides(BuildFrame frame, ObjectProperties properties)
     {
         Frame = frame;
-        Instance = instance;
+        Properties = properties;
     }
 
     /// <summary>The file the instance is written in; override values are read there.</summary>
     public BuildFrame Frame { get; }
 
-    public JsonElement Instance { get; }
+    /// <summary>The instance's own tag, layer, active and transform keys, set on the template's root.</summary>
+    public ObjectProperties Properties { get; }
 
     /// <summary>Every entry, in the order the file gives them.</summary>
     public IEnumerable<ObjectOverride> All => _byPath.Select(p => p.Entry);

@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>
+/// The tag, layer, active and transform keys of one object, in file order, gathered while its keys are
+/// told apart so they are applied without walking the object again. A file refuses repeated keys, so six places serve.
+/// </summary>
+internal struct ObjectProperties
+{
+    private Slots _slots;
+
+    public int Count { get; private set; }
+
+    public readonly JsonProperty this[int index] => _slots[index];
+
+    public void Add(JsonProperty property) => _slots[Count++] = property;
+
+    [InlineArray(6)]
+    private struct Slots
+    {
+        private JsonProperty _first;
+    }
+}
