@@ -20,7 +20,7 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        if (objectPath.Length > 0 && objectPath.Split('/').Any(part => part.Length == 0))
+        if (objectPath.Length > 0 && HasEmptyName(objectPath))
         {
             Fault($"expected object names separated by '/', found \"{path}\"");
             return null;
@@ -170,4 +170,8 @@ internal sealed partial class SceneBuilder
 
         return null;
     }
+
+    /// <summary>Whether a path of names separated by '/' has an empty name, without splitting it.</summary>
+    private static bool HasEmptyName(string path) =>
+        path.Length == 0 || path[0] == '/' || path[^1] == '/' || path.Contains("//", StringComparison.Ordinal);
 }

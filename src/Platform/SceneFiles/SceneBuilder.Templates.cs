@@ -103,7 +103,7 @@ internal sealed partial class SceneBuilder
             {
                 Fault("the instance's own keys set its root object; an override key is a path inside the template, like \"Pen\" or \"Pen#TrailController\"");
             }
-            else if (path.Length > 0 && path.Split('/').Any(part => part.Length == 0))
+            else if (path.Length > 0 && HasEmptyName(path))
             {
                 Fault("expected a path of object names separated by '/', optionally followed by \"#Component\"");
             }
