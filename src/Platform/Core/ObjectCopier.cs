@@ -14,19 +14,12 @@ namespace Platform;
 public static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> FieldCopiers = new();
 
     internal static SceneObject Copy(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map);
-        foreach (var (source, target) in map)
-        {
-            if (source is Component sourceComponent && source is not Transform)
-            {
-                CopyFields(sourceComponent, (Component)target, map);
-            }
-        }
+        var copy = CopyDetached(template, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
 
         if (position.HasValue)
         {
@@ -51,6 +44,25 @@ public static class ObjectCopier
             if (copy.HooksRun && copy.ActiveInHierarchy)
             {
                 copy.Activate();
+            }
+        }
+
+        return copy;
+    }
+
+    /// <summary>
+    /// Copies a subtree outside every scene, without placing it: the copy a scene file's template
+    /// instance starts from. <paramref name="map"/> (empty, comparing by reference) collects each
+    /// source object and component with its copy; a caller copying many times may clear and reuse it.
+    /// </summary>
+    internal static SceneObject CopyDetached(SceneObject template, Dictionary<object, object> map)
+    {
+        var copy = CloneTree(template, map);
+        foreach (var (source, target) in map)
+        {
+            if (source is Component sourceComponent && source is not Transform)
+            {
+                FieldCopiers.GetOrAdd(source.GetType(), CreateFieldCopier)(sourceComponent, (Component)target, map);
             }
         }
 
@@ -133,12 +145,38 @@ public static class ObjectCopier
         return copy;
     }
 
-    private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
+    /// <summary>
+    /// Compiles, once per component class, the copy of its scene fields: plain values and texts are
+    /// assigned as they are, every other value (and a value that copies itself) goes through <see cref="CopyValue"/>.
+    /// </summary>
+    private static Action<Component, Component, Dictionary<object, object>> CreateFieldCopier(Type type)
     {
-        foreach (var field in source.Info.SceneFields)
+        var source = Expression.Parameter(typeof(Component), "source");
+        var target = Expression.Parameter(typeof(Component), "target");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var typedSource = Expression.Variable(type, "from");
+        var typedTarget = Expression.Variable(type, "to");
+        var body = new List<Expression>
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue))!;
+        foreach (var field in ComponentTypeInfo.Of(type).SceneFields)
+        {
+            Expression value = Expression.Field(typedSource, field);
+            if (field.FieldType != typeof(string) && (!field.FieldType.IsValueType || typeof(ICopyRemapped).IsAssignableFrom(field.FieldType)))
+            {
+                value = Expression.Convert(
+                    Expression.Call(copyValue, Expression.Convert(value, typeof(object)), Expression.Convert(map, typeof(IReadOnlyDictionary<object, object>))),
+                    field.FieldType);
+            }
+
+            body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
         }
+
+        return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
+            Expression.Block([typedSource, typedTarget], body), source, target, map).Compile();
     }
 
     private static int IndexOf(SceneObject owner, Component component)

@@ -123,6 +123,12 @@ internal sealed partial class SceneBuilder
         JsonElement? components,
         JsonElement? children)
     {
+        if (_buildingPrototype)
+        {
+            _prototypeRefused = true;
+            return null;
+        }
+
         Current.Path.Push("template");
         var template = templateName.ValueKind == JsonValueKind.String
             ? FindTemplate(ReadText(templateName))
@@ -145,16 +151,7 @@ internal sealed partial class SceneBuilder
         actives.CopyTo(inner, 0);
         inner[^1] = new Active(set, null);
 
-        var outer = Current;
-        Current = new BuildFrame(template.File, outer, true, _freePaths.Count > 0 ? _freePaths.Pop() : null);
-        _templateChain.Add(template.Name);
-        Current.Path.Push("object");
-        var sceneObject = BuildObject(template.Root, parent, inner, name);
-        Current.ScopeRoot ??= sceneObject?.Transform;
-        _templateChain.RemoveAt(_templateChain.Count - 1);
-        Current.Path.TrimTo(0);
-        _freePaths.Push(Current.Path);
-        Current = outer;
+        var sceneObject = CopyFromPrototype(template, parent, inner, name) ?? ReadInstance(template, parent, inner, name);
 
         if (sceneObject is not null)
         {
@@ -170,6 +167,22 @@ internal sealed partial class SceneBuilder
             ReportUnused(set, template.Name);
         }
 
+        return sceneObject;
+    }
+
+    /// <summary>Builds a template instance's subtree by reading the template in its own frame, with the overrides in force.</summary>
+    private SceneObject? ReadInstance(TemplateDocument template, Transform? parent, Active[] inner, string? name)
+    {
+        var outer = Current;
+        Current = new BuildFrame(template.File, outer, true, _freePaths.Count > 0 ? _freePaths.Pop() : null);
+        _templateChain.Add(template.Name);
+        Current.Path.Push("object");
+        var sceneObject = BuildObject(template.Root, parent, inner, name);
+        Current.ScopeRoot ??= sceneObject?.Transform;
+        _templateChain.RemoveAt(_templateChain.Count - 1);
+        Current.Path.TrimTo(0);
+        _freePaths.Push(Current.Path);
+        Current = outer;
         return sceneObject;
     }
 
@@ -220,6 +233,11 @@ internal sealed partial class SceneBuilder
         if (type is null)
         {
             return;
+        }
+
+        if (_buildingPrototype && typeName != Registry.NameOf(type))
+        {
+            _prototypeRefused = true;
         }
 
         Component component;

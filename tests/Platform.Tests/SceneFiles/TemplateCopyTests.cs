@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+
+namespace Platform.Tests.SceneFiles;
+
+/// <summary>
+/// Template instances made by copying a prototype must equal those made by reading the template for
+/// each instance: the same objects, values, references, sharing of values, and faults.
+/// </summary>
+public sealed class TemplateCopyTests
+{
+    private const string Hoist = """
+        { "object": { "name": "Hoist", "tag": "Target",
+          "components": [ { "type": "Rigging", "reach": 2, "label": "hoist", "anchor": "Arm", "partner": "#Rigging",
+                            "points": [[1, 2, 3]], "stops": ["Arm", "Arm/Hook"], "followers": ["Arm/Hook#Rigging"] },
+                          { "type": "Marker", "enabled": false } ],
+          "children": [
+            { "name": "Arm", "position": [0, 1, 0], "components": [ { "type": "Rigging", "target": "" } ],
+              "children": [ { "name": "Hook", "scale": [1, 2, 1], "components": [ { "type": "Rigging", "kind": "Red", "anchor": "Arm" } ] } ] },
+            { "name": "Base", "rotation": [0, 30, 0] }
+          ] } }
+        """;
+
+    private const string Crane = """
+        { "object": { "name": "Crane", "components": [ { "type": "Rigging", "target": "Left/Arm" } ],
+          "children": [
+            { "template": "Hoist", "name": "Left", "overrides": { "Arm/Hook#Rigging": { "reach": 5, "notches": 1 }, "Arm": { "tag": "Drawable" } } },
+            { "template": "Hoist", "name": "Right", "position": [3, 0, 0] }
+          ] } }
+        """;
+
+    /// <summary>Instances in a scene: overrides of the root, a child, a grandchild, references out of the template, added children and components.</summary>
+    private const string Yard = """
+        { "objects": [
+          { "name": "Dock", "components": [ { "type": "Rigging", "label": "dock" } ] },
+          { "template": "Hoist", "name": "One", "position": [1, 0, 0], "layer": 4, "active": false,
+            "overrides": { "#Rigging": { "reach": 9, "target": "Dock", "stops": ["Dock", "Two/Arm"] },
+                           "#Marker": { "enabled": true },
+                           "Arm#Rigging": { "anchor": "One/Base", "partner": "Dock#Rigging", "points": [] },
+                           "Arm/Hook": { "active": false, "position": [0, 0, 5] } },
+            "components": [ { "type": "Marker" } ],
+            "children": [ { "name": "Extra", "components": [ { "type": "Rigging", "target": "One/Arm/Hook" } ] } ] },
+          { "template": "Hoist", "name": "Two" },
+          { "template": "Hoist" },
+          { "template": "Crane", "name": "Crane", "overrides": { "Left/Arm/Hook#Rigging": { "reach": 7 }, "Right#Rigging": { "label": "right" } } }
+        ] }
+        """;
+
+    /// <summary>Faults in the overrides of copied instances keep their places and messages (a refused build's objects are dropped, so only the faults count).</summary>
+    private const string FaultyYard = """
+        { "objects": [
+          { "template": "Hoist", "name": "One",
+            "overrides": { "#Rigging": { "reach": "far", "missing": 1, "anchor": "Nowhere" },
+                           "Arm": { "name": "x" }, "Ghost": { "tag": "A" }, "Base#Rigging": { "reach": 1 } } },
+          { "template": "Hoist", "name": "Two", "overrides": { "Arm/Hook#Marker": { "enabled": true } } }
+        ] }
+        """;
+
+    /// <summary>A template reference that only an instance's added child satisfies: instances are read, not copied.</summary>
+    private const string ReachesAddedChild = """
+        { "objects": [
+          { "template": "Reaching", "name": "A", "children": [ { "name": "Added" } ] },
+          { "template": "Reaching", "name": "B", "children": [ { "name": "Added" } ] }
+        ] }
+        """;
+
+    [Theory]
+    [InlineData("scenes/level.json", false, true)]
+    [InlineData("scenes/yard.json", true, true)]
+    [InlineData("scenes/faulty.json", true, false)]
+    [InlineData("scenes/reaching.json", false, true)]
+    public void CopiedInstancesEqualReadOnes(string scene, bool copies, bool sound)
+    {
+        using var content = new ScratchContent(
+            ("templates/Hoist.json", Hoist),
+            ("templates/Crane.json", Crane),
+            ("templates/Reaching.json", """{ "object": { "name": "R", "components": [ { "type": "Rigging", "anchor": "Added" } ] } }"""),
+            ("scenes/yard.json", Yard),
+            ("scenes/faulty.json", FaultyYard),
+            ("scenes/reaching.json", ReachesAddedChild));
+        foreach (var fixture in new[] { "templates/Car.json", "templates/Garage.json", "scenes/level.json" })
+        {
+            content.Write(fixture, File.ReadAllText(Path.Combine(SceneFixtures.Directory, fixture)));
+        }
+
+        using var engine = new Engine(new EngineOptions());
+        var (read, readFaults, _) = Build(content, scene, copy: false);
+        var (copied, copiedFaults, copiedCount) = Build(content, scene, copy: true);
+
+        Assert.Equal(readFaults, copiedFaults);
+        Assert.Equal(sound, readFaults.Length == 0);
+        if (sound)
+        {
+            Assert.Equal(read, copied);
+        }
+        Assert.Equal(copies, copiedCount > 0);
+    }
+
+    private static (string Tree, string Faults, int Copied) Build(ScratchContent content, string scene, bool copy)
+    {
+        using var builder = new SceneBuilder(content.Content) { CopyTemplates = copy };
+        builder.BuildScene(Path.Combine(content.Directory, scene));
+        var dump = new TreeDump();
+        foreach (var root in builder.Roots)
+        {
+            dump.Object(root, builder.Roots, 0);
+        }
+
+        return (dump.ToString(), builder.Report(), builder.CopiedInstances);
+    }
+
+    /// <summary>
+    /// Writes a tree with its values; references as paths, and every list or plain-data value by the
+    /// place it was first seen, so sharing shows (an empty array cannot change, so sharing one does not count).
+    /// </summary>
+    private sealed class TreeDump
+    {
+        private readonly StringBuilder _text = new();
+        private readonly Dictionary<object, int> _seen = new(ReferenceEqualityComparer.Instance);
+
+        public override string ToString() => _text.ToString();
+
+        public void Object(SceneObject sceneObject, IReadOnlyList<SceneObject> roots, int depth)
+        {
+            var t = sceneObject.Transform;
+            _text.Append(' ', depth * 2).Append(CultureInfo.InvariantCulture,
+                $"{sceneObject.Name} tag={sceneObject.Tag} layer={sceneObject.Layer} active={sceneObject.ActiveSelf} p={t.LocalPosition} r={t.LocalRotation} s={t.LocalScale}\n");
+            foreach (var component in sceneObject.Components.Where(c => c is not Transform))
+            {
+                _text.Append(' ', depth * 2 + 1).Append(CultureInfo.InvariantCulture, $"{component.GetType().Name} enabled={component.Enabled}");
+                foreach (var field in ComponentTypeInfo.Of(component.GetType()).SceneFields)
+                {
+                    _text.Append(' ').Append(field.Name).Append('=');
+                    Value(field.GetValue(component), roots);
+                }
+
+                _text.Append('\n');
+            }
+
+            foreach (var child in t.Children)
+            {
+                Object(child.SceneObject, roots, depth + 1);
+            }
+        }
+
+        private void Value(object? value, IReadOnlyList<SceneObject> roots)
+        {
+            switch (value)
+            {
+                case null:
+                    _text.Append("null");
+                    break;
+                case SceneObject target:
+                    _text.Append(PathOf(target, roots));
+                    break;
+                case Component component:
+                    _text.Append(PathOf(component.SceneObject, roots)).Append('#').Append(component.GetType().Name);
+                    break;
+                case string or ValueType or Array { Length: 0 }:
+                    _text.Append(CultureInfo.InvariantCulture, $"{value}");
+                    break;
+                default:
+                    if (!_seen.TryAdd(value, _seen.Count))
+                    {
+                        _text.Append(CultureInfo.InvariantCulture, $"(same as #{_seen[value]})");
+                        break;
+                    }
+
+                    _text.Append(CultureInfo.InvariantCulture, $"#{_seen[value]}[");
+                    if (value is IEnumerable items)
+                    {
+                        foreach (var item in items)
+                        {
+                            Value(item, roots);
+                            _text.Append(',');
+                        }
+                    }
+                    else
+                    {
+                        foreach (var field in value.GetType().GetFields())
+                        {
+                            _text.Append(field.Name).Append('=');
+                            Value(field.GetValue(value), roots);
+                            _text.Append(',');
+                        }
+                    }
+
+                    _text.Append(']');
+                    break;
+            }
+        }
+
+        private static string PathOf(SceneObject target, IReadOnlyList<SceneObject> roots)
+        {
+            var names = new List<string>();
+            for (var t = target.Transform; t is not null; t = t.Parent)
+            {
+                names.Insert(0, t.SceneObject.Name);
+            }
+
+            var root = target.Transform;
+            while (root.Parent is not null)
+            {
+                root = root.Parent;
+            }
+
+            var index = roots.ToList().IndexOf(root.SceneObject);
+            return index < 0 ? "(outside)" + string.Join('/', names) : $"{index}:{string.Join('/', names)}";
+        }
+    }
+}
