@@ -71,35 +71,23 @@ public sealed class SavableThread : IDisposable
         var cursor = new ByteCursor(_file.ReadBytes(_context.SourceFilePath));
         var counts = new UShortReader(cursor);
 
-        dataSource.CountInts = counts.Read();
-        dataSource.Ints = SavableAPIUtils.Create(dataSource.CountInts, new IntReader(cursor));
-        dataSource.IntIds = SavableAPIUtils.Create(dataSource.CountInts, counts);
-
-        dataSource.CountUInts = counts.Read();
-        dataSource.UInts = SavableAPIUtils.Create(dataSource.CountUInts, new UIntReader(cursor));
-        dataSource.UIntIds = SavableAPIUtils.Create(dataSource.CountUInts, counts);
-
-        dataSource.CountLong = counts.Read();
-        dataSource.Longs = SavableAPIUtils.Create(dataSource.CountLong, new LongReader(cursor));
-        dataSource.LongIds = SavableAPIUtils.Create(dataSource.CountLong, counts);
-
-        dataSource.CountULong = counts.Read();
-        dataSource.ULongs = SavableAPIUtils.Create(dataSource.CountULong, new ULongReader(cursor));
-        dataSource.ULongIds = SavableAPIUtils.Create(dataSource.CountULong, counts);
-
-        dataSource.CountFloat = counts.Read();
-        dataSource.Floats = SavableAPIUtils.Create(dataSource.CountFloat, new FloatReader(cursor));
-        dataSource.FloatIds = SavableAPIUtils.Create(dataSource.CountFloat, counts);
-
-        dataSource.CountDouble = counts.Read();
-        dataSource.Doubles = SavableAPIUtils.Create(dataSource.CountDouble, new DoubleReader(cursor));
-        dataSource.DoubleIds = SavableAPIUtils.Create(dataSource.CountDouble, counts);
-
-        dataSource.CountString = counts.Read();
-        dataSource.Strings = SavableAPIUtils.Create(dataSource.CountString, new StringReader(cursor));
-        dataSource.StringIds = SavableAPIUtils.Create(dataSource.CountString, counts);
+        ReadTable(counts, new IntReader(cursor), out dataSource.CountInts, out dataSource.Ints, out dataSource.IntIds);
+        ReadTable(counts, new UIntReader(cursor), out dataSource.CountUInts, out dataSource.UInts, out dataSource.UIntIds);
+        ReadTable(counts, new LongReader(cursor), out dataSource.CountLong, out dataSource.Longs, out dataSource.LongIds);
+        ReadTable(counts, new ULongReader(cursor), out dataSource.CountULong, out dataSource.ULongs, out dataSource.ULongIds);
+        ReadTable(counts, new FloatReader(cursor), out dataSource.CountFloat, out dataSource.Floats, out dataSource.FloatIds);
+        ReadTable(counts, new DoubleReader(cursor), out dataSource.CountDouble, out dataSource.Doubles, out dataSource.DoubleIds);
+        ReadTable(counts, new StringReader(cursor), out dataSource.CountString, out dataSource.Strings, out dataSource.StringIds);
 
         return dataSource;
+    }
+
+    /// <summary>Reads one table: its entry count, then that many values, then that many ids.</summary>
+    private static void ReadTable<T>(UShortReader counts, IByteReader<T> values, out ushort count, out T[] read, out ushort[] ids)
+    {
+        count = counts.Read();
+        read = SavableAPIUtils.Create(count, values);
+        ids = SavableAPIUtils.Create(count, counts);
     }
 
     /// <summary>
