@@ -58,8 +58,14 @@ internal static class ActionListReader
         string? target = null;
         string? methodName = null;
         JsonElement? argument = null;
+        var position = 0;
         foreach (var property in entry.EnumerateObject())
         {
+            if (builder.IsRepeatedKey(entry, property, position++))
+            {
+                return false;
+            }
+
             builder.Current.Path.Push(property.Name);
             switch (property.Name)
             {

@@ -5,7 +5,7 @@ namespace Platform;
 
 /// <summary>
 /// The tag, layer, active and transform keys of one object, in file order, gathered while its keys are
-/// told apart so they are applied without walking the object again. A file refuses repeated keys, so six places serve.
+/// told apart so they are applied without walking the object again. A repeated key is refused before it gets here, so six places serve.
 /// </summary>
 internal struct ObjectProperties
 {

@@ -26,11 +26,12 @@ internal static class PlainDataReader
     public static ValueReader Create(Type type, ComponentRegistry registry)
     {
         var slots = new Dictionary<string, SceneFieldSlot>(StringComparer.Ordinal);
+        var fieldIndex = 0;
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
             if (!field.IsInitOnly && !field.IsLiteral && (field.IsPublic || field.IsDefined(typeof(SceneFieldAttribute), true)))
             {
-                slots[field.Name] = new SceneFieldSlot(field, registry);
+                slots[field.Name] = new SceneFieldSlot(field, registry, fieldIndex++);
             }
         }
 
@@ -51,8 +52,15 @@ internal static class PlainDataReader
 
             var instance = Activator.CreateInstance(type)!;
             var ok = true;
+            var index = 0;
             foreach (var property in json.EnumerateObject())
             {
+                if (builder.IsRepeatedKey(json, property, index++))
+                {
+                    ok = false;
+                    continue;
+                }
+
                 builder.Current.Path.Push(property.Name);
                 if (!slots.TryGetValue(property.Name, out var slot))
                 {

@@ -36,9 +36,17 @@ internal sealed partial class SceneBuilder
 
         JsonElement? name = null, components = null, children = null, template = null, overrides = null;
         var properties = default(ObjectProperties);
+        var seen = 0;
         foreach (var property in json.EnumerateObject())
         {
             var key = KeyOf(property);
+            if (key != ObjectKey.Unknown && (seen & (1 << (int)key)) != 0)
+            {
+                FaultRepeatedKey(property.Name);
+                continue;
+            }
+
+            seen |= 1 << (int)key;
             switch (key)
             {
                 case ObjectKey.Name:
@@ -253,14 +261,31 @@ internal sealed partial class SceneBuilder
 
         var schema = Registry.SchemaOf(type);
         var overrides = ComponentOverridesOf(type, matches);
+        var seen = 0UL;
+        var index = 0;
         foreach (var property in json.EnumerateObject())
         {
-            if (property.NameEquals("type"u8))
+            var isType = property.NameEquals("type"u8);
+            var isEnabled = !isType && property.NameEquals("enabled"u8);
+            var slot = isType || isEnabled ? null : schema.Find(property);
+            var key = isType ? 0 : isEnabled ? 1 : slot is null ? -1 : slot.Index + 2;
+            var repeated = key >= 64 ? RepeatsEarlierKey(json, property, index) : key >= 0 && (seen & (1UL << key)) != 0;
+            index++;
+            if (repeated)
+            {
+                FaultRepeatedKey(property.Name);
+                continue;
+            }
+
+            if (key is >= 0 and < 64)
+            {
+                seen |= 1UL << key;
+            }
+            if (isType)
             {
                 continue;
             }
 
-            var slot = property.NameEquals("enabled"u8) ? null : schema.Find(property);
             var name = slot?.Name ?? property.Name;
             Current.Path.Push(name);
             if (!Overrides(overrides, name))
@@ -311,9 +336,10 @@ internal sealed partial class SceneBuilder
             Current = set.Frame;
             Current.Path.Push("overrides");
             Current.Path.Push(entry.Key);
+            var index = 0;
             foreach (var property in entry.Fields.EnumerateObject())
             {
-                if (done is not null && !done.Add(property.Name))
+                if (IsRepeatedKey(entry.Fields, property, index++) || (done is not null && !done.Add(property.Name)))
                 {
                     continue;
                 }
@@ -409,8 +435,14 @@ internal sealed partial class SceneBuilder
             match.PropertiesUsed = true;
             Current.Path.Push("overrides");
             Current.Path.Push(properties.Key);
+            var index = 0;
             foreach (var property in properties.Value.EnumerateObject())
             {
+                if (IsRepeatedKey(properties.Value, property, index++))
+                {
+                    continue;
+                }
+
                 if (!ApplyProperty(sceneObject, property, KeyOf(property)))
                 {
                     Current.Path.Push(property.Name);

@@ -58,8 +58,14 @@ internal sealed partial class SceneBuilder
         }
 
         JsonElement? found = null;
+        var index = 0;
         foreach (var property in root.EnumerateObject())
         {
+            if (IsRepeatedKey(root, property, index++))
+            {
+                continue;
+            }
+
             if (property.NameEquals("object"u8))
             {
                 found = property.Value;
@@ -89,8 +95,14 @@ internal sealed partial class SceneBuilder
             return;
         }
 
+        var index = 0;
         foreach (var property in overrides.EnumerateObject())
         {
+            if (IsRepeatedKey(overrides, property, index++))
+            {
+                continue;
+            }
+
             var key = property.Name;
             Current.Path.Push(key);
             var hash = key.IndexOf('#', StringComparison.Ordinal);

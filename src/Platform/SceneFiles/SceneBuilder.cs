@@ -20,7 +20,6 @@ internal sealed partial class SceneBuilder : IDisposable
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        AllowDuplicateProperties = false,
         MaxDepth = 64,
     };
 
@@ -71,8 +70,14 @@ internal sealed partial class SceneBuilder : IDisposable
             }
             else
             {
+                var index = 0;
                 foreach (var property in root.EnumerateObject())
                 {
+                    if (IsRepeatedKey(root, property, index++))
+                    {
+                        continue;
+                    }
+
                     if (property.NameEquals("objects"u8))
                     {
                         objects = property.Value;

@@ -10,9 +10,10 @@ internal sealed class SceneFieldSlot
     private readonly ComponentRegistry _registry;
     private ValueReader? _reader;
 
-    public SceneFieldSlot(FieldInfo field, ComponentRegistry registry)
+    public SceneFieldSlot(FieldInfo field, ComponentRegistry registry, int index)
     {
         Field = field;
+        Index = index;
         _registry = registry;
         Set = CreateSetter(field);
         Kind = field.DeclaringType!.IsValueType ? SceneFieldKind.Other : KindOf(field.FieldType);
@@ -45,6 +46,9 @@ internal sealed class SceneFieldSlot
     public FieldInfo Field { get; }
 
     public string Name => Field.Name;
+
+    /// <summary>The field's place among the settable fields of its class.</summary>
+    public int Index { get; }
 
     /// <summary>Stores a value (already of the field's type, or null) into an instance.</summary>
     public Action<object, object?> Set { get; }

@@ -7,7 +7,17 @@ public sealed class SceneFileFaultTests
     public static TheoryData<string, string> SceneFaults => new()
     {
         { """{ "objects": [ { "name": "A", """, "scenes/s.json: line 1, column 31: malformed JSON" },
-        { """{ "objects": [ { "name": "A", "name": "B" } ] }""", "scenes/s.json: malformed JSON: Duplicate property 'name'" },
+        { """{ "objects": [ { "name": "A", "name": "B" } ] }""", "scenes/s.json: objects[0].name: repeated key; an object names each key once" },
+        { """{ "objects": [], "objects": [] }""", "scenes/s.json: objects: repeated key" },
+        { """{ "objects": [ { "components": [ { "type": "Mover", "type": "Mover" } ] } ] }""", "objects[0].components[0].type: repeated key" },
+        { """{ "objects": [ { "components": [ { "type": "Mover", "enabled": true, "enabled": false } ] } ] }""", "objects[0].components[0].enabled: repeated key" },
+        { """{ "objects": [ { "components": [ { "type": "Mover", "speed": 1, "sp\u0065ed": 2 } ] } ] }""", "objects[0].components[0].speed: repeated key" },
+        { """{ "objects": [ { "components": [ { "type": "Mover", "tuning": { "volume": 1, "volume": 2 } } ] } ] }""", "objects[0].components[0].tuning.volume: repeated key" },
+        { """{ "objects": [ { "template": "Car", "overrides": { "#Mover": { "speed": 1 }, "#Mover": { "speed": 2 } } } ] }""", "objects[0].overrides[\"#Mover\"]: repeated key" },
+        { """{ "objects": [ { "template": "Car", "overrides": { "#Mover": { "speed": 1, "speed": 2 } } } ] }""", "objects[0].overrides[\"#Mover\"].speed: repeated key" },
+        { """{ "objects": [ { "template": "Car", "overrides": { "Pen": { "active": false, "active": true } } } ] }""", "objects[0].overrides.Pen.active: repeated key" },
+        { """{ "objects": [ { "template": "Twice" } ] }""", "templates/Twice.json: object (in the template instanced at scenes/s.json: objects[0].template): repeated key" },
+        { """{ "objects": [ { "name": "UI", "components": [ { "type": "Panel", "onClick": [ { "target": "UI#Panel", "target": "UI#Panel", "method": "Open" } ] } ] } ] }""", "onClick[0].target: repeated key" },
         { """{ "objecs": [] }""", "scenes/s.json: objecs: unknown key; a scene file holds \"objects\"" },
         { """{ "objects": [ { "nmae": "A" } ] }""", "scenes/s.json: objects[0].nmae: unknown key; an object has \"name\"" },
         { """{ "objects": [ { "name": "A/B" } ] }""", "scenes/s.json: objects[0].name: expected a name without '/' or '#', found \"A/B\"" },
@@ -64,7 +74,8 @@ public sealed class SceneFileFaultTests
             ("templates/B.json", """{ "object": { "children": [ { "template": "A" } ] } }"""),
             ("templates/BadCar.json", """{ "object": { "components": [ { "type": "Mover", "speed": "x" } ] } }"""),
             ("templates/LostCar.json", """{ "object": { "components": [ { "type": "Mover", "anchor": "Wheel" } ] } }"""),
-            ("templates/Broken.json", """{ "object": """));
+            ("templates/Broken.json", """{ "object": """),
+            ("templates/Twice.json", """{ "object": {}, "object": {} }"""));
 
         var refusal = Assert.Throws<SceneLoadException>(() => BuildInto(scratch.Scene()));
 
