@@ -31,6 +31,9 @@ public sealed class ComponentTypeInfo
 
     internal ComponentHooks Hooks { get; }
 
+    /// <summary>Copies the scene fields of one instance onto another; compiled on the first copy of the class.</summary>
+    internal Action<Component, Component, Dictionary<object, object>>? FieldCopier { get; set; }
+
     /// <summary>The cached description of <paramref name="type"/>, read on first request.</summary>
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

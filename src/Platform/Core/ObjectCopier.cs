@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
+using System.Reflection;
 
 namespace Platform;
 
@@ -14,7 +15,6 @@ namespace Platform;
 public static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
-    private static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> FieldCopiers = new();
 
     internal static SceneObject Copy(SceneObject template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
@@ -62,7 +62,8 @@ public static class ObjectCopier
         {
             if (source is Component sourceComponent && source is not Transform)
             {
-                FieldCopiers.GetOrAdd(source.GetType(), CreateFieldCopier)(sourceComponent, (Component)target, map);
+                var info = sourceComponent.Info;
+                (info.FieldCopier ??= CreateFieldCopier(info.Type))(sourceComponent, (Component)target, map);
             }
         }
 
@@ -122,8 +123,10 @@ public static class ObjectCopier
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || !component.IsAlive)
             {
                 continue;
@@ -136,9 +139,10 @@ public static class ObjectCopier
             map[component] = created;
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CloneTree(child.SceneObject, map);
+            var childCopy = CloneTree(children[i].SceneObject, map);
             copy.Transform.AddChildForCopy(childCopy.Transform);
         }
 
@@ -147,7 +151,8 @@ public static class ObjectCopier
 
     /// <summary>
     /// Compiles, once per component class, the copy of its scene fields: plain values and texts are
-    /// assigned as they are, every other value (and a value that copies itself) goes through <see cref="CopyValue"/>.
+    /// assigned as they are; references to objects and components, and lists and arrays, are copied by
+    /// typed helpers that give what <see cref="CopyValue"/> gives; every other value goes through it.
     /// </summary>
     private static Action<Component, Component, Dictionary<object, object>> CreateFieldCopier(Type type)
     {
@@ -161,15 +166,12 @@ public static class ObjectCopier
             Expression.Assign(typedSource, Expression.Convert(source, type)),
             Expression.Assign(typedTarget, Expression.Convert(target, type)),
         };
-        var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue))!;
         foreach (var field in ComponentTypeInfo.Of(type).SceneFields)
         {
             Expression value = Expression.Field(typedSource, field);
-            if (field.FieldType != typeof(string) && (!field.FieldType.IsValueType || typeof(ICopyRemapped).IsAssignableFrom(field.FieldType)))
+            if (!IsSharedAsItIs(field.FieldType))
             {
-                value = Expression.Convert(
-                    Expression.Call(copyValue, Expression.Convert(value, typeof(object)), Expression.Convert(map, typeof(IReadOnlyDictionary<object, object>))),
-                    field.FieldType);
+                value = CopyExpression(value, field.FieldType, map);
             }
 
             body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
@@ -177,6 +179,83 @@ public static class ObjectCopier
 
         return Expression.Lambda<Action<Component, Component, Dictionary<object, object>>>(
             Expression.Block([typedSource, typedTarget], body), source, target, map).Compile();
+    }
+
+    /// <summary>Texts and plain values (not ones that copy themselves) are the same in the copy.</summary>
+    private static bool IsSharedAsItIs(Type type) =>
+        type == typeof(string) || (type.IsValueType && !typeof(ICopyRemapped).IsAssignableFrom(type));
+
+    private static bool IsRemapped(Type type) => type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>The copy of a field value of <paramref name="type"/>: a typed helper where one gives what <see cref="CopyValue"/> gives, else <see cref="CopyValue"/>.</summary>
+    private static Expression CopyExpression(Expression value, Type type, ParameterExpression map)
+    {
+        if (IsRemapped(type))
+        {
+            return Expression.Call(Helper(nameof(RemapReference), type), value, map);
+        }
+
+        var element = type.IsSZArray ? type.GetElementType()!
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+            : null;
+        if (element is not null && IsSharedAsItIs(element))
+        {
+            return Expression.Call(Helper(type.IsArray ? nameof(CopyPlainArray) : nameof(CopyPlainList), element), value);
+        }
+
+        if (element is not null && IsRemapped(element))
+        {
+            return Expression.Call(Helper(type.IsArray ? nameof(CopyReferenceArray) : nameof(CopyReferenceList), element), value, map);
+        }
+
+        var copyValue = typeof(ObjectCopier).GetMethod(nameof(CopyValue))!;
+        return Expression.Convert(
+            Expression.Call(copyValue, Expression.Convert(value, typeof(object)), Expression.Convert(map, typeof(IReadOnlyDictionary<object, object>))),
+            type);
+    }
+
+    private static MethodInfo Helper(string name, Type type) =>
+        typeof(ObjectCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type);
+
+    private static T? RemapReference<T>(T? value, Dictionary<object, object> map) where T : class =>
+        value is not null && map.TryGetValue(value, out var mapped) ? (T)mapped : value;
+
+    private static T[]? CopyPlainArray<T>(T[]? value) => (T[]?)value?.Clone();
+
+    private static T[]? CopyReferenceArray<T>(T[]? value, Dictionary<object, object> map) where T : class
+    {
+        if (value is null || value.GetType() != typeof(T[]))
+        {
+            return (T[]?)CopyValue(value, map);
+        }
+
+        var copy = new T[value.Length];
+        for (var i = 0; i < value.Length; i++)
+        {
+            copy[i] = RemapReference(value[i], map)!;
+        }
+
+        return copy;
+    }
+
+    /// <summary>A list of exactly <see cref="List{T}"/> is copied; a derived list is shared, as <see cref="CopyValue"/> does.</summary>
+    private static List<T>? CopyPlainList<T>(List<T>? value) =>
+        value is null || value.GetType() != typeof(List<T>) ? value : new List<T>(value);
+
+    private static List<T>? CopyReferenceList<T>(List<T>? value, Dictionary<object, object> map) where T : class
+    {
+        if (value is null || value.GetType() != typeof(List<T>))
+        {
+            return value;
+        }
+
+        var copy = new List<T>(value.Count);
+        foreach (var item in value)
+        {
+            copy.Add(RemapReference(item, map)!);
+        }
+
+        return copy;
     }
 
     private static int IndexOf(SceneObject owner, Component component)

@@ -9,6 +9,11 @@ internal sealed partial class SceneBuilder
     private const string ObjectKeys = "\"name\", \"tag\", \"layer\", \"active\", \"position\", \"rotation\", \"scale\", \"components\", \"children\", \"template\", \"overrides\"";
     private const string PropertyKeys = "\"tag\", \"layer\", \"active\", \"position\", \"rotation\" or \"scale\"";
 
+    private readonly ArrayShelf<ObjectOverride?> _matchShelf = new();
+    private readonly ArrayShelf<Active> _activeShelf = new();
+    private readonly Dictionary<string, ComponentKind> _kinds = new(StringComparer.Ordinal);
+    private readonly List<(ComponentOverride, TemplateOverrides)> _componentOverrides = new();
+
     private void BuildList(JsonElement list, Transform? parent, Active[]? actives = null)
     {
         if (list.ValueKind != JsonValueKind.Array)
@@ -118,6 +123,7 @@ internal sealed partial class SceneBuilder
             Current.Path.Pop();
         }
 
+        Release(matches, childActives);
         return sceneObject;
     }
 
@@ -155,7 +161,7 @@ internal sealed partial class SceneBuilder
             Current.Path.Pop();
         }
 
-        var inner = new Active[actives.Length + 1];
+        var inner = _activeShelf.Take(actives.Length + 1);
         actives.CopyTo(inner, 0);
         inner[^1] = new Active(set, null);
 
@@ -172,9 +178,11 @@ internal sealed partial class SceneBuilder
                 Current.Path.Pop();
             }
 
+            Release(matches, childActives);
             ReportUnused(set, template.Name);
         }
 
+        _activeShelf.Give(inner);
         return sceneObject;
     }
 
@@ -236,22 +244,23 @@ internal sealed partial class SceneBuilder
 
         var typeName = ReadText(typeJson);
         Current.Path.Push("type");
-        var type = FindComponentType(typeName);
+        var kind = FindComponentKind(typeName);
         Current.Path.Pop();
-        if (type is null)
+        if (kind is null)
         {
             return;
         }
 
-        if (_buildingPrototype && typeName != Registry.NameOf(type))
+        if (_buildingPrototype && !kind.IsCanonicalName)
         {
             _prototypeRefused = true;
         }
 
+        var type = kind.Type;
         Component component;
         try
         {
-            component = sceneObject.AddComponent(ComponentTypeInfo.Of(type).Factory!());
+            component = sceneObject.AddComponent(kind.Factory());
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -259,7 +268,7 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        var schema = Registry.SchemaOf(type);
+        var schema = kind.Schema;
         var overrides = ComponentOverridesOf(type, matches);
         var seen = 0UL;
         var index = 0;
@@ -281,6 +290,7 @@ internal sealed partial class SceneBuilder
             {
                 seen |= 1UL << key;
             }
+
             if (isType)
             {
                 continue;
@@ -356,7 +366,8 @@ internal sealed partial class SceneBuilder
         Current = here;
     }
 
-    private static List<(ComponentOverride, TemplateOverrides)>? ComponentOverridesOf(Type type, ObjectOverride?[] matches)
+    /// <summary>The unused override entries for a component of <paramref name="type"/>, marked used; null when none. The list is reused by the next call.</summary>
+    private List<(ComponentOverride, TemplateOverrides)>? ComponentOverridesOf(Type type, ObjectOverride?[] matches)
     {
         List<(ComponentOverride, TemplateOverrides)>? found = null;
         for (var i = 0; i < matches.Length; i++)
@@ -371,7 +382,13 @@ internal sealed partial class SceneBuilder
                 if (!entry.Used && entry.Type.IsAssignableFrom(type))
                 {
                     entry.Used = true;
-                    (found ??= new()).Add((entry, match.Owner));
+                    if (found is null)
+                    {
+                        found = _componentOverrides;
+                        found.Clear();
+                    }
+
+                    found.Add((entry, match.Owner));
                     break;
                 }
             }
@@ -398,8 +415,11 @@ internal sealed partial class SceneBuilder
         return false;
     }
 
-    /// <summary>For each active override set, the entry for this object (by its path inside that set's instance); and the sets for its children.</summary>
-    private static ObjectOverride?[] Match(Active[] actives, string name, out Active[] childActives)
+    /// <summary>
+    /// For each active override set, the entry for this object (by its path inside that set's instance);
+    /// and the sets for its children. Both arrays go back with <see cref="Release"/> once the object's subtree is built.
+    /// </summary>
+    private ObjectOverride?[] Match(Active[] actives, string name, out Active[] childActives)
     {
         if (actives.Length == 0)
         {
@@ -407,8 +427,8 @@ internal sealed partial class SceneBuilder
             return [];
         }
 
-        var matches = new ObjectOverride?[actives.Length];
-        childActives = new Active[actives.Length];
+        var matches = _matchShelf.Take(actives.Length);
+        childActives = _activeShelf.Take(actives.Length);
         for (var i = 0; i < actives.Length; i++)
         {
             var active = actives[i];
@@ -418,6 +438,15 @@ internal sealed partial class SceneBuilder
         }
 
         return matches;
+    }
+
+    private void Release(ObjectOverride?[] matches, Active[] childActives)
+    {
+        if (matches.Length > 0)
+        {
+            _matchShelf.Give(matches);
+            _activeShelf.Give(childActives);
+        }
     }
 
     /// <summary>Applies what one instance sets on this object: its own keys when this is its root, then its override by path.</summary>
@@ -601,6 +630,24 @@ internal sealed partial class SceneBuilder
         return null;
     }
 
+    /// <summary>The component class a file names, with what building one needs; looked up once per name in a build.</summary>
+    private ComponentKind? FindComponentKind(string name)
+    {
+        if (_kinds.TryGetValue(name, out var kind))
+        {
+            return kind;
+        }
+
+        if (FindComponentType(name) is not { } type)
+        {
+            return null;
+        }
+
+        kind = new ComponentKind(type, ComponentTypeInfo.Of(type).Factory!, Registry.SchemaOf(type), name == Registry.NameOf(type));
+        _kinds[name] = kind;
+        return kind;
+    }
+
     private Type? FindComponentType(string name)
     {
         if (name == nameof(Transform))
@@ -643,4 +690,26 @@ internal sealed partial class SceneBuilder
 
     /// <summary>One override set in force while building an object; <see cref="ParentPrefix"/> is null for the set's own root.</summary>
     private readonly record struct Active(TemplateOverrides Set, string? ParentPrefix);
+
+    /// <summary>A registered component class; <see cref="IsCanonicalName"/> when the file names it as the registry does.</summary>
+    private sealed record ComponentKind(Type Type, Func<Component> Factory, ComponentSchema Schema, bool IsCanonicalName);
+
+    /// <summary>Arrays of a few lengths kept for reuse: each object inside a template instance needs two while its subtree is built.</summary>
+    private sealed class ArrayShelf<T>
+    {
+        private readonly List<Stack<T[]>> _byLength = new();
+
+        public T[] Take(int length) =>
+            length < _byLength.Count && _byLength[length].TryPop(out var array) ? array : new T[length];
+
+        public void Give(T[] array)
+        {
+            while (_byLength.Count <= array.Length)
+            {
+                _byLength.Add(new Stack<T[]>());
+            }
+
+            _byLength[array.Length].Push(array);
+        }
+    }
 }

@@ -120,8 +120,10 @@ internal sealed partial class SceneBuilder
 
         if (matches.Length > 0)
         {
-            foreach (var component in sceneObject.Components)
+            var components = sceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is Transform)
                 {
                     continue;
@@ -135,10 +137,13 @@ internal sealed partial class SceneBuilder
             }
         }
 
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            ApplyOverridesToCopy(child.SceneObject, childActives);
+            ApplyOverridesToCopy(children[i].SceneObject, childActives);
         }
+
+        Release(matches, childActives);
     }
 
     private bool IsCopyable(SceneObject sceneObject)

@@ -7,12 +7,6 @@ internal sealed partial class SceneBuilder
 {
     private TemplateDocument? FindTemplate(string name)
     {
-        if (!IsTemplateName(name))
-        {
-            Fault($"\"{name}\" is not a template name: use letters, digits, '_', '-', '.' and spaces, with '/' between folder names");
-            return null;
-        }
-
         var cycleStart = _templateChain.IndexOf(name);
         if (cycleStart >= 0)
         {
@@ -23,6 +17,12 @@ internal sealed partial class SceneBuilder
         if (_templates.TryGetValue(name, out var known))
         {
             return known;
+        }
+
+        if (!IsTemplateName(name))
+        {
+            Fault($"\"{name}\" is not a template name: use letters, digits, '_', '-', '.' and spaces, with '/' between folder names");
+            return null;
         }
 
         var path = Path.Combine(_content.TemplatesDirectory, name + ".json");
@@ -103,10 +103,10 @@ internal sealed partial class SceneBuilder
                 continue;
             }
 
-            var key = property.Name;
+            var key = ReadName(property);
             Current.Path.Push(key);
             var hash = key.IndexOf('#', StringComparison.Ordinal);
-            var path = hash < 0 ? key : key[..hash];
+            var path = hash < 0 ? key : Intern(key.AsSpan(0, hash));
             if (property.Value.ValueKind != JsonValueKind.Object)
             {
                 Fault($"expected an object of values, found {ValueReader.Found(property.Value)}");
@@ -123,7 +123,7 @@ internal sealed partial class SceneBuilder
             {
                 set.GetOrAdd(path).Properties = (key, property.Value);
             }
-            else if (FindComponentType(key[(hash + 1)..]) is { } type)
+            else if (FindComponentType(Intern(key.AsSpan(hash + 1))) is { } type)
             {
                 set.GetOrAdd(path).Components.Add(new ComponentOverride(key, type, property.Value));
             }
@@ -134,8 +134,9 @@ internal sealed partial class SceneBuilder
 
     private void ReportUnused(TemplateOverrides set, string templateName)
     {
-        foreach (var entry in set.All)
+        for (var i = 0; i < set.Count; i++)
         {
+            var entry = set.EntryAt(i);
             if (entry.Properties is { } properties && !entry.PropertiesUsed)
             {
                 FaultAtOverride(properties.Key, $"template \"{templateName}\" has no object at this path");

@@ -201,7 +201,26 @@ internal sealed partial class SceneBuilder : IDisposable
 
         Span<char> chars = stackalloc char[MaxPooledText];
         var length = Encoding.UTF8.GetChars(raw[1..^1], chars);
-        var text = chars[..length];
+        return Intern(chars[..length]);
+    }
+
+    /// <summary>The name of a JSON property, kept once per distinct short name like <see cref="ReadText"/>.</summary>
+    public string ReadName(JsonProperty property)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+        if (raw.Length > MaxPooledText || raw.Contains((byte)'\\'))
+        {
+            return property.Name;
+        }
+
+        Span<char> chars = stackalloc char[MaxPooledText];
+        var length = Encoding.UTF8.GetChars(raw, chars);
+        return Intern(chars[..length]);
+    }
+
+    /// <summary>One string per distinct text seen in this build.</summary>
+    public string Intern(ReadOnlySpan<char> text)
+    {
         if (_textsBySpan.TryGetValue(text, out var known))
         {
             return known;

@@ -20,8 +20,11 @@ internal sealed class TemplateOverrides
     /// <summary>The instance's own tag, layer, active and transform keys, set on the template's root.</summary>
     public ObjectProperties Properties { get; }
 
-    /// <summary>Every entry, in the order the file gives them.</summary>
-    public IEnumerable<ObjectOverride> All => _byPath.Select(p => p.Entry);
+    /// <summary>How many objects the instance overrides.</summary>
+    public int Count => _byPath.Count;
+
+    /// <summary>An entry by its place in the order the file gives them.</summary>
+    public ObjectOverride EntryAt(int index) => _byPath[index].Entry;
 
     /// <summary>The entry for a path; an instance overrides a few objects, so a short list searched in order serves.</summary>
     public ObjectOverride? Find(string relativePath)

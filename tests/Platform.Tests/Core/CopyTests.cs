@@ -23,6 +23,8 @@ public sealed class CopyTests : IDisposable
         wiring.insideComponent = wiring;
         wiring.points = [Vector3.One];
         wiring.targets = [pen.Transform, outside.Transform];
+        wiring.stops = [outside, pen];
+        wiring.lanes = [2, 3];
         wiring.SetHidden(7);
 
         var copy = SceneObject.Copy(template, new Vector3(10, 0, 0), Quaternion.Identity);
@@ -39,6 +41,10 @@ public sealed class CopyTests : IDisposable
         Assert.Equal(wiring.points, copied.points);
         Assert.Same(copy.Transform.GetChild(0), copied.targets[0]);
         Assert.Same(outside.Transform, copied.targets[1]);
+        Assert.NotSame(wiring.stops, copied.stops);
+        Assert.Equal([outside, copy.Transform.GetChild(0).SceneObject], copied.stops);
+        Assert.NotSame(wiring.lanes, copied.lanes);
+        Assert.Equal([2, 3], copied.lanes);
         Assert.Equal(7, copied.Hidden);
         Assert.Equal(0, copied.runtimeOnlyValue);
         Assert.True(copied.Created);
@@ -78,6 +84,8 @@ public sealed class CopyTests : IDisposable
         public Component? insideComponent;
         public List<Vector3> points = new();
         public Transform[] targets = [];
+        public List<SceneObject> stops = new();
+        public int[] lanes = [];
         public int runtimeOnlyValue;
 
         [SceneField]
