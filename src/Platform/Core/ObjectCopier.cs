@@ -118,9 +118,7 @@ public static class ObjectCopier
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
-        copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Transform.LocalRotation = source.Transform.LocalRotation;
-        copy.Transform.LocalScale = source.Transform.LocalScale;
+        copy.Transform.CopyLocalPose(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         var components = source.Components;

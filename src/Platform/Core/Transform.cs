@@ -347,6 +347,15 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Takes another transform's local pose as it is, for a copy.</summary>
+    internal void CopyLocalPose(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty();
+    }
+
     internal void AddChildForCopy(Transform child)
     {
         child.Parent = this;

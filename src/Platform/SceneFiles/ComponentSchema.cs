@@ -7,8 +7,12 @@ namespace Platform;
 /// <summary>The scene fields of one component class, by name, with their readers and setters; built once per class.</summary>
 internal sealed class ComponentSchema
 {
+    private const int ScannedFields = 16;
+
     private readonly Dictionary<string, SceneFieldSlot> _fields = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneFieldSlot>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
+    private readonly SceneFieldSlot[] _slots;
+    private readonly byte[][] _utf8Names;
 
     public ComponentSchema(Type type, ComponentRegistry registry)
     {
@@ -20,6 +24,8 @@ internal sealed class ComponentSchema
         }
 
         _bySpan = _fields.GetAlternateLookup<ReadOnlySpan<char>>();
+        _slots = _fields.Values.ToArray();
+        _utf8Names = _slots.Select(s => Encoding.UTF8.GetBytes(s.Name)).ToArray();
     }
 
     public Type Type { get; }
@@ -28,13 +34,29 @@ internal sealed class ComponentSchema
 
     public SceneFieldSlot? Find(string name) => _fields.GetValueOrDefault(name);
 
-    /// <summary>Finds the field a JSON property names without making a string of its name.</summary>
+    /// <summary>
+    /// Finds the field a JSON property names without making a string of its name: a class has a few
+    /// fields, so their UTF-8 names are compared in turn; a class with many is searched by hash.
+    /// </summary>
     public SceneFieldSlot? Find(JsonProperty property)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
         if (raw.Length > 64 || raw.Contains((byte)'\\'))
         {
             return Find(property.Name);
+        }
+
+        if (_slots.Length <= ScannedFields)
+        {
+            for (var i = 0; i < _utf8Names.Length; i++)
+            {
+                if (raw.SequenceEqual(_utf8Names[i]))
+                {
+                    return _slots[i];
+                }
+            }
+
+            return null;
         }
 
         Span<char> name = stackalloc char[64];

@@ -39,9 +39,37 @@ internal sealed partial class SceneBuilder
             case SceneFieldKind.Color when TryReadFloats(json, 3, stackalloc float[4], out var f):
                 slot.SetColor!(instance, new Color(f[0], f[1], f[2], f[3]));
                 return true;
+            case SceneFieldKind.Vector3List when TryReadVector3List(json, out var points):
+                slot.SetVector3List!(instance, points);
+                return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>An array of <c>[x, y, z]</c> arrays of finite numbers; false on anything else.</summary>
+    private static bool TryReadVector3List(JsonElement json, out List<Vector3>? points)
+    {
+        points = null;
+        if (json.ValueKind != JsonValueKind.Array)
+        {
+            return false;
+        }
+
+        var list = new List<Vector3>(json.GetArrayLength());
+        Span<float> point = stackalloc float[3];
+        foreach (var item in json.EnumerateArray())
+        {
+            if (!TryReadFloats(item, 3, point, out var f))
+            {
+                return false;
+            }
+
+            list.Add(new Vector3(f[0], f[1], f[2]));
+        }
+
+        points = list;
+        return true;
     }
 
     /// <summary>An array of <paramref name="min"/> to <c>into.Length</c> finite numbers, the last one 1 when left out; false on anything else.</summary>

@@ -11,4 +11,5 @@ internal enum SceneFieldKind
     Vector2,
     Vector3,
     Color,
+    Vector3List,
 }

@@ -40,6 +40,9 @@ internal sealed class SceneFieldSlot
             case SceneFieldKind.Color:
                 SetColor = CreateTypedSetter<Color>(field);
                 break;
+            case SceneFieldKind.Vector3List:
+                SetVector3List = CreateTypedSetter<List<Vector3>?>(field);
+                break;
         }
     }
 
@@ -70,6 +73,8 @@ internal sealed class SceneFieldSlot
 
     public Action<object, Color>? SetColor { get; }
 
+    public Action<object, List<Vector3>?>? SetVector3List { get; }
+
     public ValueReader Reader => _reader ??= _registry.ReaderOf(Field.FieldType);
 
     private static Action<object, object?> CreateSetter(FieldInfo field)
@@ -96,6 +101,7 @@ internal sealed class SceneFieldSlot
         : type == typeof(Vector2) ? SceneFieldKind.Vector2
         : type == typeof(Vector3) ? SceneFieldKind.Vector3
         : type == typeof(Color) ? SceneFieldKind.Color
+        : type == typeof(List<Vector3>) ? SceneFieldKind.Vector3List
         : SceneFieldKind.Other;
 
     /// <summary>Compiled once per field: stores a value of the field's own type into an instance of its class.</summary>
