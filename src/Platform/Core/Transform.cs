@@ -171,12 +171,15 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : _children[index];
 
     /// <summary>Finds a descendant by a slash-separated path of names, or null.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>Finds a descendant by a path of names separated by '/', given as characters.</summary>
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var range in path.AsSpan().Split('/'))
+        foreach (var range in path.Split('/'))
         {
-            var part = path.AsSpan(range);
+            var part = path[range];
             Transform? next = null;
             if (current._children is { } children)
             {

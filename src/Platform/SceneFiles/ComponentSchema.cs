@@ -41,9 +41,15 @@ internal sealed class ComponentSchema
     public SceneFieldSlot? Find(JsonProperty property)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.Length > 64 || raw.Contains((byte)'\\'))
+        return raw.Contains((byte)'\\') ? Find(property.Name) : Find(raw);
+    }
+
+    /// <summary>Finds a field by its name in UTF-8, as written in a file without escapes.</summary>
+    public SceneFieldSlot? Find(ReadOnlySpan<byte> raw)
+    {
+        if (raw.Length > 64)
         {
-            return Find(property.Name);
+            return Find(Encoding.UTF8.GetString(raw));
         }
 
         if (_slots.Length <= ScannedFields)

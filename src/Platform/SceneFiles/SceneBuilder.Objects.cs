@@ -500,12 +500,12 @@ internal sealed partial class SceneBuilder
     private static ObjectKey KeyOf(JsonProperty property)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.Contains((byte)'\\'))
-        {
-            return KeyOf(property.Name);
-        }
+        return raw.Contains((byte)'\\') ? KeyOf(property.Name) : KeyOf(raw);
+    }
 
-        return raw.Length switch
+    /// <summary>Which key of an object a name in UTF-8 is, as written in a file without escapes.</summary>
+    private static ObjectKey KeyOf(ReadOnlySpan<byte> raw) =>
+        raw.Length switch
         {
             3 when raw.SequenceEqual("tag"u8) => ObjectKey.Tag,
             4 when raw.SequenceEqual("name"u8) => ObjectKey.Name,
@@ -520,7 +520,6 @@ internal sealed partial class SceneBuilder
             10 when raw.SequenceEqual("components"u8) => ObjectKey.Components,
             _ => ObjectKey.Unknown,
         };
-    }
 
     private static ObjectKey KeyOf(string name) => name switch
     {

@@ -148,7 +148,8 @@ internal sealed partial class SceneBuilder
         }
 
         var slash = path.IndexOf('/', StringComparison.Ordinal);
-        if (!_rootsByName.TryGetValue(slash < 0 ? path : path[..slash], out var roots))
+        var byName = _rootsByName.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!byName.TryGetValue(slash < 0 ? path : path.AsSpan(0, slash), out var roots))
         {
             return null;
         }
@@ -158,7 +159,7 @@ internal sealed partial class SceneBuilder
             return roots[0];
         }
 
-        var rest = path[(slash + 1)..];
+        var rest = path.AsSpan(slash + 1);
         foreach (var root in roots)
         {
             var found = root.Transform.Find(rest);

@@ -15,12 +15,13 @@ internal sealed partial class SceneBuilder : IDisposable
 {
     private const int MaxFaults = 100;
     private const int MaxPooledText = 64;
+    private const int MaxJsonDepth = 64;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 64,
+        MaxDepth = MaxJsonDepth,
     };
 
     private readonly SceneContent _content;
@@ -58,8 +59,27 @@ internal sealed partial class SceneBuilder : IDisposable
     /// <summary>Builds a scene file's objects; false when any fault was found.</summary>
     public bool BuildScene(string path)
     {
-        Current = new BuildFrame(_content.DisplayName(path), null, false);
-        var document = Parse(path);
+        var file = _content.DisplayName(path);
+        Current = new BuildFrame(file, null, false);
+        var text = ReadJson(path);
+        if (text is null)
+        {
+            return Finish();
+        }
+
+        if (StreamScenes)
+        {
+            if (TryStreamScene(text.Value.Span))
+            {
+                StreamedScenes++;
+                return Finish();
+            }
+
+            ForgetPass();
+            Current = new BuildFrame(file, null, false);
+        }
+
+        var document = ParseDocument(text.Value);
         if (document is not null)
         {
             var root = document.RootElement;
@@ -324,7 +344,10 @@ internal sealed partial class SceneBuilder : IDisposable
         }
     }
 
-    private JsonDocument? Parse(string path)
+    private JsonDocument? Parse(string path) => ReadJson(path) is { } text ? ParseDocument(text) : null;
+
+    /// <summary>A file's text without its byte order mark; null, with a fault, when it cannot be read or is not UTF-8.</summary>
+    private Memory<byte>? ReadJson(string path)
     {
         Memory<byte> text;
         try
@@ -348,6 +371,11 @@ internal sealed partial class SceneBuilder : IDisposable
             return null;
         }
 
+        return text;
+    }
+
+    private JsonDocument? ParseDocument(Memory<byte> text)
+    {
         try
         {
             var document = JsonDocument.Parse(text, ParseOptions);

@@ -12,4 +12,7 @@ internal enum SceneFieldKind
     Vector3,
     Color,
     Vector3List,
+
+    /// <summary>An object or a component, read as a path; the field's reader reads it from a document.</summary>
+    Reference,
 }

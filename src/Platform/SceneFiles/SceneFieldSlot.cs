@@ -102,6 +102,7 @@ internal sealed class SceneFieldSlot
         : type == typeof(Vector3) ? SceneFieldKind.Vector3
         : type == typeof(Color) ? SceneFieldKind.Color
         : type == typeof(List<Vector3>) ? SceneFieldKind.Vector3List
+        : type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) ? SceneFieldKind.Reference
         : SceneFieldKind.Other;
 
     /// <summary>Compiled once per field: stores a value of the field's own type into an instance of its class.</summary>

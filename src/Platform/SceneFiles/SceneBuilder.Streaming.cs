@@ -1,0 +1,479 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>
+/// A scene file read in one forward pass, without a document of the whole file: plain objects and
+/// their components are made as their keys go by. A template instance, a component that does not
+/// start with its "type", and a field that is not a number, flag, text, vector, colour or list of
+/// points are each read into a document of their own and built the usual way. The pass gives up at
+/// the first thing it does not expect (any fault, a repeated or unknown key, malformed JSON); the
+/// file is then read again through its document, which reports every fault with its place. Both ways
+/// build the same objects.
+/// </summary>
+internal sealed partial class SceneBuilder
+{
+    private static readonly JsonReaderOptions StreamOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = MaxJsonDepth,
+    };
+
+    /// <summary>Whether scene files are first read in one forward pass; off, every scene is read through its document.</summary>
+    internal bool StreamScenes { get; set; } = true;
+
+    /// <summary>How many scene files this builder read in one forward pass.</summary>
+    internal int StreamedScenes { get; private set; }
+
+    /// <summary>Builds a whole scene file in one pass; false when the pass gave up and left things to forget.</summary>
+    private bool TryStreamScene(ReadOnlySpan<byte> text)
+    {
+        var reader = new Utf8JsonReader(text, StreamOptions);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject
+                || !reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("objects"u8)
+                || !reader.Read() || reader.TokenType != JsonTokenType.StartArray)
+            {
+                return false;
+            }
+
+            Current.Path.Push("objects");
+            if (!StreamList(ref reader, null) || !reader.Read() || reader.TokenType != JsonTokenType.EndObject)
+            {
+                return false;
+            }
+
+            Current.Path.Pop();
+            return !reader.Read() && _faults.Count == 0;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Forgets everything a pass that gave up made, so that the file can be read again from the start.</summary>
+    private void ForgetPass()
+    {
+        _roots.Clear();
+        _faults.Clear();
+        _droppedFaults = 0;
+        _pending.Clear();
+        _afterResolve.Clear();
+        _templates.Clear();
+        _templateChain.Clear();
+        _prototypes.Clear();
+        _rootsByName = null;
+        CopiedInstances = 0;
+    }
+
+    private bool StreamList(ref Utf8JsonReader reader, Transform? parent)
+    {
+        var index = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            Current.Path.Push(index++);
+            if (!StreamObject(ref reader, parent))
+            {
+                return false;
+            }
+
+            Current.Path.Pop();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Reads one object. Its own keys are held until the object is needed (for its components or
+    /// children, or at its end), so a template instance is recognised whatever order its keys come in.
+    /// </summary>
+    private bool StreamObject(ref Utf8JsonReader reader, Transform? parent)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            return false;
+        }
+
+        var start = reader;
+        var keys = new StreamedKeys();
+        SceneObject? sceneObject = null;
+        var seen = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.ValueIsEscaped ? ObjectKey.Unknown : KeyOf(reader.ValueSpan);
+            if (key == ObjectKey.Unknown || (seen & (1 << (int)key)) != 0)
+            {
+                return false;
+            }
+
+            seen |= 1 << (int)key;
+            reader.Read();
+            switch (key)
+            {
+                case ObjectKey.Template or ObjectKey.Overrides:
+                    if (sceneObject is not null)
+                    {
+                        return false;
+                    }
+
+                    reader = start;
+                    return BuildObjectFromDocument(ref reader, parent);
+                case ObjectKey.Components:
+                    sceneObject ??= keys.Create();
+                    if (!StreamComponents(ref reader, sceneObject))
+                    {
+                        return false;
+                    }
+
+                    break;
+                case ObjectKey.Children:
+                    sceneObject ??= keys.Create();
+                    Current.Path.Push("children");
+                    if (reader.TokenType != JsonTokenType.StartArray || !StreamList(ref reader, sceneObject.Transform))
+                    {
+                        return false;
+                    }
+
+                    Current.Path.Pop();
+                    break;
+                default:
+                    if (!keys.Read(key, ref reader, this))
+                    {
+                        return false;
+                    }
+
+                    if (sceneObject is not null)
+                    {
+                        keys.ApplyLast(key, sceneObject);
+                    }
+
+                    break;
+            }
+        }
+
+        sceneObject ??= keys.Create();
+        if (parent is null)
+        {
+            _roots.Add(sceneObject);
+        }
+        else
+        {
+            parent.AddChildForCopy(sceneObject.Transform);
+        }
+
+        return true;
+    }
+
+    private bool BuildObjectFromDocument(ref Utf8JsonReader reader, Transform? parent)
+    {
+        var json = JsonElement.ParseValue(ref reader);
+        BuildObject(json, parent, [], null);
+        return _faults.Count == 0;
+    }
+
+    private bool StreamComponents(ref Utf8JsonReader reader, SceneObject sceneObject)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            return false;
+        }
+
+        Current.Path.Push("components");
+        var index = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            Current.Path.Push(index++);
+            if (!StreamComponent(ref reader, sceneObject))
+            {
+                return false;
+            }
+
+            Current.Path.Pop();
+        }
+
+        Current.Path.Pop();
+        return true;
+    }
+
+    private bool StreamComponent(ref Utf8JsonReader reader, SceneObject sceneObject)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            return false;
+        }
+
+        var start = reader;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.PropertyName || !reader.ValueTextEquals("type"u8))
+        {
+            reader = start;
+            var json = JsonElement.ParseValue(ref reader);
+            BuildComponent(json, sceneObject, []);
+            return _faults.Count == 0;
+        }
+
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.String || FindComponentKind(StreamText(ref reader)) is not { } kind)
+        {
+            return false;
+        }
+
+        Component component;
+        try
+        {
+            component = sceneObject.AddComponent(kind.Factory());
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return false;
+        }
+
+        var seen = 1UL;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueIsEscaped)
+            {
+                return false;
+            }
+
+            if (reader.ValueSpan.SequenceEqual("type"u8))
+            {
+                return false;
+            }
+
+            var isEnabled = reader.ValueSpan.SequenceEqual("enabled"u8);
+            var slot = isEnabled ? null : kind.Schema.Find(reader.ValueSpan);
+            var key = isEnabled ? 1 : slot is null ? -1 : slot.Index + 2;
+            if (key is < 0 or >= 64 || (seen & (1UL << key)) != 0)
+            {
+                return false;
+            }
+
+            seen |= 1UL << key;
+            reader.Read();
+            if (isEnabled)
+            {
+                if (reader.TokenType is not (JsonTokenType.True or JsonTokenType.False))
+                {
+                    return false;
+                }
+
+                component.Enabled = reader.TokenType == JsonTokenType.True;
+                continue;
+            }
+
+            Current.Path.Push(slot!.Name);
+            if (!StreamField(ref reader, slot, component))
+            {
+                return false;
+            }
+
+            Current.Path.Pop();
+        }
+
+        return true;
+    }
+
+    /// <summary>Stores a field's value: common types straight from the reader, anything else through the field's reader.</summary>
+    private bool StreamField(ref Utf8JsonReader reader, SceneFieldSlot slot, Component component)
+    {
+        if (slot.Reader.Unsupported is not null)
+        {
+            return false;
+        }
+
+        var token = reader.TokenType;
+        Span<float> f = stackalloc float[4];
+        switch (slot.Kind)
+        {
+            case SceneFieldKind.Single when token == JsonTokenType.Number && reader.TryGetSingle(out var number) && float.IsFinite(number):
+                slot.SetSingle!(component, number);
+                return true;
+            case SceneFieldKind.Int32 when token == JsonTokenType.Number && reader.TryGetInt32(out var whole):
+                slot.SetInt32!(component, whole);
+                return true;
+            case SceneFieldKind.Boolean when token is JsonTokenType.True or JsonTokenType.False:
+                slot.SetBoolean!(component, token == JsonTokenType.True);
+                return true;
+            case SceneFieldKind.String when token is JsonTokenType.String or JsonTokenType.Null:
+                slot.SetString!(component, reader.GetString());
+                return true;
+            case SceneFieldKind.Vector2 when StreamFloats(ref reader, 2, f[..2]):
+                slot.SetVector2!(component, new Vector2(f[0], f[1]));
+                return true;
+            case SceneFieldKind.Vector3 when StreamFloats(ref reader, 3, f[..3]):
+                slot.SetVector3!(component, new Vector3(f[0], f[1], f[2]));
+                return true;
+            case SceneFieldKind.Color when token == JsonTokenType.String:
+                if (!Color.TryFromHex(reader.GetString(), out var color))
+                {
+                    return false;
+                }
+
+                slot.SetColor!(component, color);
+                return true;
+            case SceneFieldKind.Color when StreamFloats(ref reader, 3, f):
+                slot.SetColor!(component, new Color(f[0], f[1], f[2], f[3]));
+                return true;
+            case SceneFieldKind.Vector3List when token == JsonTokenType.StartArray:
+                var points = new List<Vector3>();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    if (!StreamFloats(ref reader, 3, f[..3]))
+                    {
+                        return false;
+                    }
+
+                    points.Add(new Vector3(f[0], f[1], f[2]));
+                }
+
+                slot.SetVector3List!(component, points);
+                return true;
+            case SceneFieldKind.Reference when token == JsonTokenType.Null:
+                slot.Set(component, null);
+                return true;
+            case SceneFieldKind.Reference when token == JsonTokenType.String:
+                if (Refer(reader.GetString()!, slot.Field.FieldType) is not { } pending)
+                {
+                    return false;
+                }
+
+                DeferField(slot, component, pending);
+                return true;
+            case SceneFieldKind.Other:
+                var json = JsonElement.ParseValue(ref reader);
+                return SetField(slot, component, json, allowDeferred: true) && _faults.Count == 0;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>An array of <paramref name="min"/> to <c>into.Length</c> finite numbers, the last one 1 when left out.</summary>
+    private static bool StreamFloats(ref Utf8JsonReader reader, int min, scoped Span<float> into)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            return false;
+        }
+
+        into[^1] = 1f;
+        var count = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (count == into.Length || reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value) || !float.IsFinite(value))
+            {
+                return false;
+            }
+
+            into[count++] = value;
+        }
+
+        return count >= min;
+    }
+
+    /// <summary>The text of the string the reader is on, kept once per distinct short text like <see cref="ReadText(JsonElement)"/>.</summary>
+    private string StreamText(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.ValueSpan.Length > MaxPooledText)
+        {
+            return reader.GetString()!;
+        }
+
+        Span<char> chars = stackalloc char[MaxPooledText];
+        var length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+        return Intern(chars[..length]);
+    }
+
+    /// <summary>An object's own keys read in one pass, held until the object is made.</summary>
+    private struct StreamedKeys
+    {
+        private string? _name;
+        private string? _tag;
+        private int _layer;
+        private bool _active;
+        private Vector3 _position;
+        private Quaternion _rotation;
+        private Vector3 _scale;
+        private int _read;
+
+        /// <summary>Reads the value of one key; false when it is not what the key takes.</summary>
+        public bool Read(ObjectKey key, ref Utf8JsonReader reader, SceneBuilder builder)
+        {
+            _read |= 1 << (int)key;
+            Span<float> f = stackalloc float[3];
+            switch (key)
+            {
+                case ObjectKey.Name when reader.TokenType == JsonTokenType.String:
+                    _name = builder.StreamText(ref reader);
+                    return _name.Length > 0 && !_name.Contains('/') && !_name.Contains('#');
+                case ObjectKey.Tag when reader.TokenType == JsonTokenType.String:
+                    _tag = builder.StreamText(ref reader);
+                    return _tag.Length > 0;
+                case ObjectKey.Layer when reader.TokenType == JsonTokenType.Number:
+                    return reader.TryGetInt32(out _layer) && _layer is >= 0 and <= 31;
+                case ObjectKey.Active when reader.TokenType is JsonTokenType.True or JsonTokenType.False:
+                    _active = reader.TokenType == JsonTokenType.True;
+                    return true;
+                case ObjectKey.Position when StreamFloats(ref reader, 3, f):
+                    _position = new Vector3(f[0], f[1], f[2]);
+                    return true;
+                case ObjectKey.Rotation when StreamFloats(ref reader, 3, f):
+                    _rotation = EulerAngles.ToRotation(new Vector3(f[0], f[1], f[2]));
+                    return true;
+                case ObjectKey.Scale when StreamFloats(ref reader, 3, f):
+                    _scale = new Vector3(f[0], f[1], f[2]);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>The object with every key read so far.</summary>
+        public readonly SceneObject Create()
+        {
+            var sceneObject = SceneObject.CreateTemplate(_name ?? "Object");
+            for (var key = ObjectKey.Position; key <= ObjectKey.Active; key++)
+            {
+                if ((_read & (1 << (int)key)) != 0)
+                {
+                    ApplyLast(key, sceneObject);
+                }
+            }
+
+            return sceneObject;
+        }
+
+        /// <summary>Sets one key read after the object was made.</summary>
+        public readonly void ApplyLast(ObjectKey key, SceneObject sceneObject)
+        {
+            switch (key)
+            {
+                case ObjectKey.Name:
+                    sceneObject.Name = _name!;
+                    break;
+                case ObjectKey.Tag:
+                    sceneObject.Tag = _tag!;
+                    break;
+                case ObjectKey.Layer:
+                    sceneObject.Layer = _layer;
+                    break;
+                case ObjectKey.Active:
+                    sceneObject.SetActive(_active);
+                    break;
+                case ObjectKey.Position:
+                    sceneObject.Transform.LocalPosition = _position;
+                    break;
+                case ObjectKey.Rotation:
+                    sceneObject.Transform.LocalRotation = _rotation;
+                    break;
+                case ObjectKey.Scale:
+                    sceneObject.Transform.LocalScale = _scale;
+                    break;
+            }
+        }
+    }
+}
