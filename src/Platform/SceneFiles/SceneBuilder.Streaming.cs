@@ -278,7 +278,7 @@ internal sealed partial class SceneBuilder
         return true;
     }
 
-    /// <summary>Stores a field's value: common types straight from the reader, anything else through the field's reader.</summary>
+    /// <summary>Stores a field's value: references and common types straight from the reader, anything else through the field's reader.</summary>
     private bool StreamField(ref Utf8JsonReader reader, SceneFieldSlot slot, Component component)
     {
         if (slot.Reader.Unsupported is not null)
@@ -286,57 +286,12 @@ internal sealed partial class SceneBuilder
             return false;
         }
 
-        var token = reader.TokenType;
-        Span<float> f = stackalloc float[4];
         switch (slot.Kind)
         {
-            case SceneFieldKind.Single when token == JsonTokenType.Number && reader.TryGetSingle(out var number) && float.IsFinite(number):
-                slot.SetSingle!(component, number);
-                return true;
-            case SceneFieldKind.Int32 when token == JsonTokenType.Number && reader.TryGetInt32(out var whole):
-                slot.SetInt32!(component, whole);
-                return true;
-            case SceneFieldKind.Boolean when token is JsonTokenType.True or JsonTokenType.False:
-                slot.SetBoolean!(component, token == JsonTokenType.True);
-                return true;
-            case SceneFieldKind.String when token is JsonTokenType.String or JsonTokenType.Null:
-                slot.SetString!(component, reader.GetString());
-                return true;
-            case SceneFieldKind.Vector2 when StreamFloats(ref reader, 2, f[..2]):
-                slot.SetVector2!(component, new Vector2(f[0], f[1]));
-                return true;
-            case SceneFieldKind.Vector3 when StreamFloats(ref reader, 3, f[..3]):
-                slot.SetVector3!(component, new Vector3(f[0], f[1], f[2]));
-                return true;
-            case SceneFieldKind.Color when token == JsonTokenType.String:
-                if (!Color.TryFromHex(reader.GetString(), out var color))
-                {
-                    return false;
-                }
-
-                slot.SetColor!(component, color);
-                return true;
-            case SceneFieldKind.Color when StreamFloats(ref reader, 3, f):
-                slot.SetColor!(component, new Color(f[0], f[1], f[2], f[3]));
-                return true;
-            case SceneFieldKind.Vector3List when token == JsonTokenType.StartArray:
-                var points = new List<Vector3>();
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                {
-                    if (!StreamFloats(ref reader, 3, f[..3]))
-                    {
-                        return false;
-                    }
-
-                    points.Add(new Vector3(f[0], f[1], f[2]));
-                }
-
-                slot.SetVector3List!(component, points);
-                return true;
-            case SceneFieldKind.Reference when token == JsonTokenType.Null:
+            case SceneFieldKind.Reference when reader.TokenType == JsonTokenType.Null:
                 slot.Set(component, null);
                 return true;
-            case SceneFieldKind.Reference when token == JsonTokenType.String:
+            case SceneFieldKind.Reference when reader.TokenType == JsonTokenType.String:
                 if (Refer(reader.GetString()!, slot.Field.FieldType) is not { } pending)
                 {
                     return false;
@@ -348,31 +303,8 @@ internal sealed partial class SceneBuilder
                 var json = JsonElement.ParseValue(ref reader);
                 return SetField(slot, component, json, allowDeferred: true) && _faults.Count == 0;
             default:
-                return false;
+                return TrySetTyped(slot, component, ref reader);
         }
-    }
-
-    /// <summary>An array of <paramref name="min"/> to <c>into.Length</c> finite numbers, the last one 1 when left out.</summary>
-    private static bool StreamFloats(ref Utf8JsonReader reader, int min, scoped Span<float> into)
-    {
-        if (reader.TokenType != JsonTokenType.StartArray)
-        {
-            return false;
-        }
-
-        into[^1] = 1f;
-        var count = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (count == into.Length || reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value) || !float.IsFinite(value))
-            {
-                return false;
-            }
-
-            into[count++] = value;
-        }
-
-        return count >= min;
     }
 
     /// <summary>The text of the string the reader is on, kept once per distinct short text like <see cref="ReadText(JsonElement)"/>.</summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Platform;
 
-/// <summary>Numbers, flags, texts, vectors and colours stored straight into their fields, without boxing.</summary>
+/// <summary>Numbers, flags, texts, vectors, colours and lists of points stored straight into their fields, without boxing.</summary>
 internal sealed partial class SceneBuilder
 {
     /// <summary>
@@ -12,34 +13,58 @@ internal sealed partial class SceneBuilder
     /// </summary>
     private static bool TrySetTyped(SceneFieldSlot slot, object instance, JsonElement json)
     {
-        var kind = json.ValueKind;
+        var reader = new Utf8JsonReader(JsonMarshal.GetRawUtf8Value(json), StreamOptions);
+        return reader.Read() && TrySetTyped(slot, instance, ref reader);
+    }
+
+    /// <summary>Stores the value the reader is on, as <see cref="TrySetTyped(SceneFieldSlot, object, JsonElement)"/> does; the reader ends on the value's last token.</summary>
+    private static bool TrySetTyped(SceneFieldSlot slot, object instance, ref Utf8JsonReader reader)
+    {
+        var token = reader.TokenType;
+        Span<float> f = stackalloc float[4];
         switch (slot.Kind)
         {
-            case SceneFieldKind.Single when kind == JsonValueKind.Number && json.TryGetSingle(out var number) && float.IsFinite(number):
+            case SceneFieldKind.Single when token == JsonTokenType.Number && reader.TryGetSingle(out var number) && float.IsFinite(number):
                 slot.SetSingle!(instance, number);
                 return true;
-            case SceneFieldKind.Int32 when kind == JsonValueKind.Number && json.TryGetInt32(out var whole):
+            case SceneFieldKind.Int32 when token == JsonTokenType.Number && reader.TryGetInt32(out var whole):
                 slot.SetInt32!(instance, whole);
                 return true;
-            case SceneFieldKind.Boolean when kind is JsonValueKind.True or JsonValueKind.False:
-                slot.SetBoolean!(instance, kind == JsonValueKind.True);
+            case SceneFieldKind.Boolean when token is JsonTokenType.True or JsonTokenType.False:
+                slot.SetBoolean!(instance, token == JsonTokenType.True);
                 return true;
-            case SceneFieldKind.String when kind is JsonValueKind.String or JsonValueKind.Null:
-                slot.SetString!(instance, json.GetString());
+            case SceneFieldKind.String when token is JsonTokenType.String or JsonTokenType.Null:
+                slot.SetString!(instance, reader.GetString());
                 return true;
-            case SceneFieldKind.Vector2 when TryReadFloats(json, 2, stackalloc float[2], out var f):
+            case SceneFieldKind.Vector2 when StreamFloats(ref reader, 2, f[..2]):
                 slot.SetVector2!(instance, new Vector2(f[0], f[1]));
                 return true;
-            case SceneFieldKind.Vector3 when TryReadFloats(json, 3, stackalloc float[3], out var f):
+            case SceneFieldKind.Vector3 when StreamFloats(ref reader, 3, f[..3]):
                 slot.SetVector3!(instance, new Vector3(f[0], f[1], f[2]));
                 return true;
-            case SceneFieldKind.Color when kind == JsonValueKind.String && Color.TryFromHex(json.GetString(), out var color):
+            case SceneFieldKind.Color when token == JsonTokenType.String:
+                if (!Color.TryFromHex(reader.GetString(), out var color))
+                {
+                    return false;
+                }
+
                 slot.SetColor!(instance, color);
                 return true;
-            case SceneFieldKind.Color when TryReadFloats(json, 3, stackalloc float[4], out var f):
+            case SceneFieldKind.Color when StreamFloats(ref reader, 3, f):
                 slot.SetColor!(instance, new Color(f[0], f[1], f[2], f[3]));
                 return true;
-            case SceneFieldKind.Vector3List when TryReadVector3List(json, out var points):
+            case SceneFieldKind.Vector3List when token == JsonTokenType.StartArray:
+                var points = new List<Vector3>();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    if (!StreamFloats(ref reader, 3, f[..3]))
+                    {
+                        return false;
+                    }
+
+                    points.Add(new Vector3(f[0], f[1], f[2]));
+                }
+
                 slot.SetVector3List!(instance, points);
                 return true;
             default:
@@ -47,58 +72,26 @@ internal sealed partial class SceneBuilder
         }
     }
 
-    /// <summary>An array of <c>[x, y, z]</c> arrays of finite numbers; false on anything else.</summary>
-    private static bool TryReadVector3List(JsonElement json, out List<Vector3>? points)
+    /// <summary>An array of <paramref name="min"/> to <c>into.Length</c> finite numbers, the last one 1 when left out.</summary>
+    private static bool StreamFloats(ref Utf8JsonReader reader, int min, scoped Span<float> into)
     {
-        points = null;
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            return false;
-        }
-
-        var list = new List<Vector3>(json.GetArrayLength());
-        Span<float> point = stackalloc float[3];
-        foreach (var item in json.EnumerateArray())
-        {
-            if (!TryReadFloats(item, 3, point, out var f))
-            {
-                return false;
-            }
-
-            list.Add(new Vector3(f[0], f[1], f[2]));
-        }
-
-        points = list;
-        return true;
-    }
-
-    /// <summary>An array of <paramref name="min"/> to <c>into.Length</c> finite numbers, the last one 1 when left out; false on anything else.</summary>
-    private static bool TryReadFloats(JsonElement json, int min, Span<float> into, out Span<float> floats)
-    {
-        floats = into;
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            return false;
-        }
-
-        var count = json.GetArrayLength();
-        if (count < min || count > into.Length)
+        if (reader.TokenType != JsonTokenType.StartArray)
         {
             return false;
         }
 
         into[^1] = 1f;
-        var i = 0;
-        foreach (var item in json.EnumerateArray())
+        var count = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var f) || !float.IsFinite(f))
+            if (count == into.Length || reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out var value) || !float.IsFinite(value))
             {
                 return false;
             }
 
-            into[i++] = f;
+            into[count++] = value;
         }
 
-        return true;
+        return count >= min;
     }
 }
