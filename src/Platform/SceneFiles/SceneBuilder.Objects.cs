@@ -148,12 +148,20 @@ internal sealed partial class SceneBuilder
             ? FindTemplate(ReadText(templateName))
             : FaultNull($"expected the name of a template, like \"Car\" for templates/Car.json, found {ValueReader.Found(templateName)}");
         Current.Path.Pop();
-        if (template is null)
-        {
-            return null;
-        }
+        return template is null ? null : BuildInstance(template, new TemplateOverrides(Current, properties), overrides, name, parent, actives, components, children);
+    }
 
-        var set = new TemplateOverrides(Current, properties);
+    /// <summary>An instance of a found template: its overrides are read into <paramref name="set"/>, then the template is copied or read, then the instance's own additions are built.</summary>
+    private SceneObject? BuildInstance(
+        TemplateDocument template,
+        TemplateOverrides set,
+        JsonElement? overrides,
+        string? name,
+        Transform? parent,
+        Active[] actives,
+        JsonElement? components,
+        JsonElement? children)
+    {
         if (overrides is not null)
         {
             Current.Path.Push("overrides");
@@ -457,6 +465,7 @@ internal sealed partial class SceneBuilder
         if (active.ParentPrefix is null)
         {
             ApplyProperties(active.Set.Properties, sceneObject);
+            active.Set.RootKeys?.ApplyTo(sceneObject);
         }
 
         if (match?.Properties is { } properties)
@@ -671,7 +680,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>The keys of an object in a file; from <see cref="Position"/> on, the ones that an override of an object may set too.</summary>
-    private enum ObjectKey
+    internal enum ObjectKey
     {
         Unknown,
         Name,

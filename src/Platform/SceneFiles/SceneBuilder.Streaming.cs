@@ -5,13 +5,13 @@ using System.Text.Json;
 namespace Platform;
 
 /// <summary>
-/// A scene file read in one forward pass, without a document of the whole file: plain objects and
-/// their components are made as their keys go by. A template instance, a component that does not
-/// start with its "type", and a field that is not a number, flag, text, vector, colour or list of
-/// points are each read into a document of their own and built the usual way. The pass gives up at
-/// the first thing it does not expect (any fault, a repeated or unknown key, malformed JSON); the
-/// file is then read again through its document, which reports every fault with its place. Both ways
-/// build the same objects.
+/// A scene file read in one forward pass, without a document of the whole file: objects, their
+/// components and template instances are made as their keys go by. An instance's overrides, an
+/// instance that adds components or children, a component that does not start with its "type", and a
+/// field that is not a number, flag, text, vector, colour, list of points or reference are each read
+/// into a document of their own and handled the usual way. The pass gives up at the first thing it
+/// does not expect (any fault, a repeated or unknown key, malformed JSON); the file is then read again
+/// through its document, which reports every fault with its place. Both ways build the same objects.
 /// </summary>
 internal sealed partial class SceneBuilder
 {
@@ -102,6 +102,8 @@ internal sealed partial class SceneBuilder
         var start = reader;
         var keys = new StreamedKeys();
         SceneObject? sceneObject = null;
+        string? template = null;
+        JsonElement? overrides = null;
         var seen = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -115,12 +117,15 @@ internal sealed partial class SceneBuilder
             reader.Read();
             switch (key)
             {
+                case ObjectKey.Template when sceneObject is null && reader.TokenType == JsonTokenType.String:
+                    template = StreamText(ref reader);
+                    break;
+                case ObjectKey.Overrides when sceneObject is null && reader.TokenType == JsonTokenType.StartObject:
+                    overrides = JsonElement.ParseValue(ref reader);
+                    break;
                 case ObjectKey.Template or ObjectKey.Overrides:
-                    if (sceneObject is not null)
-                    {
-                        return false;
-                    }
-
+                    return false;
+                case ObjectKey.Components or ObjectKey.Children when template is not null || overrides is not null:
                     reader = start;
                     return BuildObjectFromDocument(ref reader, parent);
                 case ObjectKey.Components:
@@ -156,6 +161,16 @@ internal sealed partial class SceneBuilder
             }
         }
 
+        if (template is not null)
+        {
+            return BuildStreamedInstance(template, keys, overrides, parent);
+        }
+
+        if (overrides is not null)
+        {
+            return false;
+        }
+
         sceneObject ??= keys.Create();
         if (parent is null)
         {
@@ -167,6 +182,17 @@ internal sealed partial class SceneBuilder
         }
 
         return true;
+    }
+
+    /// <summary>A template instance with nothing added to it, its own keys read in the pass.</summary>
+    private bool BuildStreamedInstance(string name, in StreamedKeys keys, JsonElement? overrides, Transform? parent)
+    {
+        Current.Path.Push("template");
+        var template = FindTemplate(name);
+        Current.Path.Pop();
+        return template is not null
+            && BuildInstance(template, new TemplateOverrides(Current, default) { RootKeys = keys }, overrides, keys.Name, parent, [], null, null) is not null
+            && _faults.Count == 0;
     }
 
     private bool BuildObjectFromDocument(ref Utf8JsonReader reader, Transform? parent)
@@ -321,7 +347,7 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>An object's own keys read in one pass, held until the object is made.</summary>
-    private struct StreamedKeys
+    internal struct StreamedKeys
     {
         private string? _name;
         private string? _tag;
@@ -364,10 +390,20 @@ internal sealed partial class SceneBuilder
             }
         }
 
+        /// <summary>The name read, or null.</summary>
+        public readonly string? Name => _name;
+
         /// <summary>The object with every key read so far.</summary>
         public readonly SceneObject Create()
         {
             var sceneObject = SceneObject.CreateTemplate(_name ?? "Object");
+            ApplyTo(sceneObject);
+            return sceneObject;
+        }
+
+        /// <summary>Sets every key read but the name.</summary>
+        public readonly void ApplyTo(SceneObject sceneObject)
+        {
             for (var key = ObjectKey.Position; key <= ObjectKey.Active; key++)
             {
                 if ((_read & (1 << (int)key)) != 0)
@@ -375,8 +411,6 @@ internal sealed partial class SceneBuilder
                     ApplyLast(key, sceneObject);
                 }
             }
-
-            return sceneObject;
         }
 
         /// <summary>Sets one key read after the object was made.</summary>

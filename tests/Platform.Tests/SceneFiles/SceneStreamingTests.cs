@@ -23,13 +23,17 @@ public sealed class SceneStreamingTests
         ] }
         """;
 
-    /// <summary>Keys in unusual orders: an object's own keys after its children, a component's type after its fields, an instance's template last.</summary>
+    /// <summary>
+    /// Keys in unusual orders: an object's own keys after its children, a component's type after its
+    /// fields, an instance's template last; and an instance with components of its own.
+    /// </summary>
     private const string AnyOrder = """
         // comments and trailing commas are allowed
         { "objects": [
           { "children": [ { "name": "Inner", "components": [ { "type": "Marker" } ] }, ], "position": [0, 1, 0], "name": "Outer", "tag": "Late" },
           { "components": [ { "speed": 4, "type": "Mover", "anchor": "Outer/Inner" } ], "name": "Typed" },
-          { "name": "Car2", "position": [5, 0, 0], "overrides": { "#Mover": { "speed": 9 } }, "template": "Car" },
+          { "name": "Car2", "position": [5, 0, 0], "tag": "Moved", "active": false, "overrides": { "#Mover": { "speed": 9 } }, "template": "Car" },
+          { "template": "Car", "name": "Extra", "scale": [2, 1, 1], "components": [ { "type": "Marker" } ] },
           { "name": "Parked", "children": [ { "template": "Car", "name": "Kept" } ] },
         ], }
         """;
