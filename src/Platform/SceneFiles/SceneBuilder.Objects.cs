@@ -83,7 +83,9 @@ internal sealed partial class SceneBuilder
         var ownName = ReadName(name);
         if (template is not null)
         {
-            return BuildInstance(properties, template.Value, overrides, nameOverride ?? ownName, parent, actives, components, children);
+            return InstancedTemplate(template.Value) is { } instanced
+                ? BuildInstance(instanced, new TemplateOverrides(Current, properties), overrides, nameOverride ?? ownName, parent, actives, components, children)
+                : null;
         }
 
         if (overrides is not null)
@@ -127,15 +129,8 @@ internal sealed partial class SceneBuilder
         return sceneObject;
     }
 
-    private SceneObject? BuildInstance(
-        ObjectProperties properties,
-        JsonElement templateName,
-        JsonElement? overrides,
-        string? name,
-        Transform? parent,
-        Active[] actives,
-        JsonElement? components,
-        JsonElement? children)
+    /// <summary>The template an instance names; null when there is none to build (a fault, or a nested instance while building a prototype).</summary>
+    private TemplateDocument? InstancedTemplate(JsonElement templateName)
     {
         if (_buildingPrototype)
         {
@@ -148,7 +143,7 @@ internal sealed partial class SceneBuilder
             ? FindTemplate(ReadText(templateName))
             : FaultNull($"expected the name of a template, like \"Car\" for templates/Car.json, found {ValueReader.Found(templateName)}");
         Current.Path.Pop();
-        return template is null ? null : BuildInstance(template, new TemplateOverrides(Current, properties), overrides, name, parent, actives, components, children);
+        return template;
     }
 
     /// <summary>An instance of a found template: its overrides are read into <paramref name="set"/>, then the template is copied or read, then the instance's own additions are built.</summary>
