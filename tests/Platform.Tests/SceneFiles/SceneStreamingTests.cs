@@ -53,10 +53,7 @@ public sealed class SceneStreamingTests
             ("scenes/escaped.json", """{ "objects": [ { "n\u0061me": "A", "components": [ { "type": "Mover", "sp\u0065ed": 2 } ] } ] }"""),
             ("scenes/late-template.json", """{ "objects": [ { "components": [ { "type": "Marker" } ], "template": "Car", "name": "Late" } ] }"""),
             ("scenes/faulty.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Mover", "speed": "fast", "anchor": "Nowhere" } ] }, { "name": "A/B" } ] }"""));
-        foreach (var fixture in new[] { "templates/Car.json", "templates/Garage.json", "scenes/level.json" })
-        {
-            content.Write(fixture, File.ReadAllText(Path.Combine(SceneFixtures.Directory, fixture)));
-        }
+        content.AddLevelFixtures();
 
         using var engine = new Engine(new EngineOptions());
         var (read, readFaults, _, _) = SceneTreeDump.Build(content, scene, copyTemplates: true, streamScenes: false);

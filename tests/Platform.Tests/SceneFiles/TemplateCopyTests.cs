@@ -75,10 +75,7 @@ public sealed class TemplateCopyTests
             ("scenes/yard.json", Yard),
             ("scenes/faulty.json", FaultyYard),
             ("scenes/reaching.json", ReachesAddedChild));
-        foreach (var fixture in new[] { "templates/Car.json", "templates/Garage.json", "scenes/level.json" })
-        {
-            content.Write(fixture, File.ReadAllText(Path.Combine(SceneFixtures.Directory, fixture)));
-        }
+        content.AddLevelFixtures();
 
         using var engine = new Engine(new EngineOptions());
         var (read, readFaults, _, _) = SceneTreeDump.Build(content, scene, copyTemplates: false, streamScenes: true);
