@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 
 namespace Platform;
@@ -336,14 +335,7 @@ internal sealed partial class SceneBuilder
     /// <summary>The text of the string the reader is on, kept once per distinct short text like <see cref="ReadText(JsonElement)"/>.</summary>
     private string StreamText(ref Utf8JsonReader reader)
     {
-        if (reader.ValueIsEscaped || reader.ValueSpan.Length > MaxPooledText)
-        {
-            return reader.GetString()!;
-        }
-
-        Span<char> chars = stackalloc char[MaxPooledText];
-        var length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
-        return Intern(chars[..length]);
+        return reader.ValueIsEscaped || reader.ValueSpan.Length > MaxPooledText ? reader.GetString()! : Intern(reader.ValueSpan);
     }
 
     /// <summary>An object's own keys read in one pass, held until the object is made.</summary>

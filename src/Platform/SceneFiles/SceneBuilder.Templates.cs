@@ -103,7 +103,7 @@ internal sealed partial class SceneBuilder
                 continue;
             }
 
-            var key = ReadName(property);
+            var key = ReadKey(property);
             Current.Path.Push(key);
             var hash = key.IndexOf('#', StringComparison.Ordinal);
             var path = hash < 0 ? key : Intern(key.AsSpan(0, hash));

@@ -219,22 +219,21 @@ internal sealed partial class SceneBuilder : IDisposable
             return json.GetString()!;
         }
 
-        Span<char> chars = stackalloc char[MaxPooledText];
-        var length = Encoding.UTF8.GetChars(raw[1..^1], chars);
-        return Intern(chars[..length]);
+        return Intern(raw[1..^1]);
     }
 
     /// <summary>The name of a JSON property, kept once per distinct short name like <see cref="ReadText"/>.</summary>
-    public string ReadName(JsonProperty property)
+    public string ReadKey(JsonProperty property)
     {
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.Length > MaxPooledText || raw.Contains((byte)'\\'))
-        {
-            return property.Name;
-        }
+        return raw.Length > MaxPooledText || raw.Contains((byte)'\\') ? property.Name : Intern(raw);
+    }
 
+    /// <summary>One string per distinct short text written in UTF-8 without escapes.</summary>
+    private string Intern(ReadOnlySpan<byte> utf8)
+    {
         Span<char> chars = stackalloc char[MaxPooledText];
-        var length = Encoding.UTF8.GetChars(raw, chars);
+        var length = Encoding.UTF8.GetChars(utf8, chars);
         return Intern(chars[..length]);
     }
 
