@@ -212,7 +212,9 @@ public sealed class Camera : Component
         return ViewVolume.TestBox(planes, box);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => RenderWorld.Current?.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => RenderWorld.Current?.Remove(this);
 }

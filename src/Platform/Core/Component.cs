@@ -112,6 +112,7 @@ public abstract class Component
     /// <summary>Whether a delayed or repeating call of <paramref name="action"/> is still waiting on this component.</summary>
     public bool IsCallPending(Action action) => Engine.Current?.Scheduler.IsPending(this, action) ?? false;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
     /// <summary>Once, when created on an active object, or when the object is first activated.</summary>

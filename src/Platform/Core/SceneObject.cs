@@ -286,6 +286,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void CollectOwn<T>(List<T> into) where T : class

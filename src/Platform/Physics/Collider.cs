@@ -97,12 +97,14 @@ public abstract class Collider : Component
     /// <summary>The world shape for the object's local-to-world matrix (row vectors; rows carry the scaled axes).</summary>
     private protected abstract WorldShape BuildShape(in Matrix4x4 localToWorld);
 
+    /// <inheritdoc/>
     protected sealed override void OnEnabled()
     {
         _world = Engine.Current?.Physics;
         _world?.Add(this);
     }
 
+    /// <inheritdoc/>
     protected sealed override void OnDisabled()
     {
         _world?.Remove(this);

@@ -94,12 +94,14 @@ public sealed class PhysicsBody : Component
         (bits & 2) != 0 ? 0f : v.Y,
         (bits & 4) != 0 ? 0f : v.Z);
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         _world = Engine.Current?.Physics;
         _world?.AddBody(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         _world?.RemoveBody(this);

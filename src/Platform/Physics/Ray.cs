@@ -39,5 +39,6 @@ public readonly struct Ray
         return distance >= 0f && float.IsFinite(distance);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Ray({Origin}, {Direction})";
 }

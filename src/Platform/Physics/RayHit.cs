@@ -32,5 +32,6 @@ public readonly struct RayHit
     /// <summary>The body's transform when the collider belongs to one, else the collider's own.</summary>
     public Transform Transform => Body?.Transform ?? Collider.Transform;
 
+    /// <inheritdoc/>
     public override string ToString() => $"RayHit({Collider}, {Distance}, {Point})";
 }

@@ -45,6 +45,7 @@ public sealed class Animator : Component
         return false;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         _current = null;
@@ -60,6 +61,7 @@ public sealed class Animator : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         if (_current is null)

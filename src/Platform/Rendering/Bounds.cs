@@ -55,8 +55,10 @@ public readonly struct Bounds : IEquatable<Bounds>
     /// <summary>Exact comparison of centre and size.</summary>
     public bool Equals(Bounds other) => Center == other.Center && Size == other.Size;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Bounds other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Center, Size);
 
     /// <summary>Exact comparison of centre and size.</summary>
@@ -65,5 +67,6 @@ public readonly struct Bounds : IEquatable<Bounds>
     /// <summary>True when centre or size differ.</summary>
     public static bool operator !=(Bounds left, Bounds right) => !left.Equals(right);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Bounds(center {Center}, size {Size})";
 }

@@ -14,7 +14,9 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => RenderWorld.Current?.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => RenderWorld.Current?.Remove(this);
 }

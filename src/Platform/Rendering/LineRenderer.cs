@@ -39,6 +39,7 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds
     {
         get

@@ -118,5 +118,6 @@ public sealed class Material
     /// <summary>Whether the keyword is switched on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Material {name} {color}";
 }

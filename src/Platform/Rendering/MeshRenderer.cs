@@ -11,6 +11,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh's box in the object's own space.</summary>
     public Bounds LocalBounds => LocalBoundsOf(mesh);
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => Bounds.Transformed(LocalBounds, Transform.LocalToWorld);
 
     /// <summary>The box of a built-in mesh in its own space, as described on <see cref="PrimitiveMesh"/>.</summary>

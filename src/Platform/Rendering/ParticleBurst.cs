@@ -47,6 +47,7 @@ public sealed class ParticleBurst : Renderer
     /// <summary>How many particles are alive; valid indices for <see cref="GetParticle"/> run below it.</summary>
     public int AliveCount => _alive;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds
     {
         get
@@ -105,6 +106,7 @@ public sealed class ParticleBurst : Renderer
         particleColor = Color.Lerp(color, endColor, t);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         base.OnEnabled();
@@ -114,6 +116,7 @@ public sealed class ParticleBurst : Renderer
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnFrame()
     {
         if (_alive == 0)

@@ -53,8 +53,10 @@ public readonly struct Rect : IEquatable<Rect>
     /// <summary>Exact comparison of corner and size.</summary>
     public bool Equals(Rect other) => X == other.X && Y == other.Y && Width == other.Width && Height == other.Height;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Rect other && Equals(other);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
 
     /// <summary>Exact comparison of corner and size.</summary>
@@ -63,5 +65,6 @@ public readonly struct Rect : IEquatable<Rect>
     /// <summary>True when corner or size differ.</summary>
     public static bool operator !=(Rect left, Rect right) => !left.Equals(right);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Rect({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})";
 }

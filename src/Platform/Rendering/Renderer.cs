@@ -39,7 +39,9 @@ public abstract class Renderer : Component
     /// <summary>True when the renderer is enabled on an active object.</summary>
     public bool IsVisibleInScene => IsActiveAndEnabled;
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => RenderWorld.Current?.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => RenderWorld.Current?.Remove(this);
 }

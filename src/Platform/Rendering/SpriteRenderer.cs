@@ -14,6 +14,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Width and height in the object's units.</summary>
     public Vector2 size = Vector2.One;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds =>
         Bounds.Transformed(new Bounds(Vector3.Zero, new Vector3(size, 0f)), Transform.LocalToWorld);
 }

@@ -36,6 +36,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>The points, oldest first; valid until the next change.</summary>
     public IReadOnlyList<Vector3> Points => _points;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds
     {
         get
@@ -124,6 +125,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>How far along its life (0 new, 1 about to vanish) point <paramref name="index"/> is.</summary>
     public float AgeFraction(int index) => time > 0f ? Math.Clamp((Now - _born[index]) / time, 0f, 1f) : 0f;
 
+    /// <inheritdoc/>
     protected override void OnLateFrame()
     {
         if (time > 0f && _born.Count > 0)

@@ -11,6 +11,7 @@ public sealed class ActionList : ICopyRemapped
     private readonly List<string> _descriptions;
     private readonly List<(object? Target, Func<object, Action>? Rebind)> _targets;
 
+    /// <summary>An empty list: invoking it does nothing.</summary>
     public ActionList()
         : this(0)
     {
@@ -23,6 +24,7 @@ public sealed class ActionList : ICopyRemapped
         _targets = new List<(object?, Func<object, Action>?)>(capacity);
     }
 
+    /// <summary>How many calls the list makes.</summary>
     public int Count => _actions.Count;
 
     /// <summary>What each call does, like "Canvas/WinPanel#FinishPanel.NextLevel()", in order.</summary>

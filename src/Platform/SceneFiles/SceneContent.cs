@@ -6,6 +6,7 @@ namespace Platform;
 /// </summary>
 public sealed class SceneContent
 {
+    /// <summary>The content in <paramref name="directory"/>, whose files may name the component types of <paramref name="registry"/>.</summary>
     public SceneContent(string directory, ComponentRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(directory);
@@ -14,10 +15,13 @@ public sealed class SceneContent
         Registry = registry;
     }
 
+    /// <summary>The content folder, as a full path.</summary>
     public string Directory { get; }
 
+    /// <summary>Where template files are: <c>templates/</c> in the content folder.</summary>
     public string TemplatesDirectory => Path.Combine(Directory, "templates");
 
+    /// <summary>The component types the content's files may name.</summary>
     public ComponentRegistry Registry { get; }
 
     /// <summary>A scene file of this content, by a path relative to the content folder or absolute.</summary>

@@ -10,6 +10,7 @@ public sealed class SceneFile : ISceneSource
 {
     private readonly SceneContent _content;
 
+    /// <summary>The scene in the file at <paramref name="path"/>, read with the templates and component types of <paramref name="content"/>.</summary>
     public SceneFile(string path, SceneContent content)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -22,6 +23,7 @@ public sealed class SceneFile : ISceneSource
     /// <summary>The file name without its extension.</summary>
     public string Name { get; }
 
+    /// <summary>The file's full path.</summary>
     public string FilePath { get; }
 
     /// <summary>Builds the file's objects into <paramref name="scene"/>, which must be the scene being loaded.</summary>
@@ -54,5 +56,6 @@ public sealed class SceneFile : ISceneSource
         return builder.Faults;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => _content.DisplayName(FilePath);
 }

@@ -37,6 +37,7 @@ public sealed class SplineConveyor : Renderer
     /// <summary>The spline actually drawn: <see cref="spline"/>, or the one on the same object, or null.</summary>
     public Spline? Source => spline ?? SceneObject.GetComponent<Spline>();
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds
     {
         get

@@ -26,6 +26,7 @@ public sealed class TransformTween : Tween
     /// <summary>The end position or scale, or the world point to look at.</summary>
     public Vector3 Goal { get; }
 
+    /// <inheritdoc/>
     public override bool Targets(Transform target) => ReferenceEquals(Target, target);
 
     private protected override bool Begin()

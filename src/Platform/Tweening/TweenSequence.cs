@@ -33,6 +33,7 @@ public sealed class TweenSequence : Tween
     /// <summary>Adds a step that calls <paramref name="callback"/> when reached.</summary>
     public TweenSequence AppendCallback(Action callback) => Append(new IntervalTween(0f, callback));
 
+    /// <inheritdoc/>
     public override bool Targets(Transform target)
     {
         for (var i = 0; i < _steps.Count; i++)

@@ -58,6 +58,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerClickHandler.OnPointerClick(PointerEvent pointer) => Click();
 
+    /// <inheritdoc/>
     protected override void OnLateFrame()
     {
         var graphic = targetGraphic ?? SceneObject.GetComponent<Graphic>();

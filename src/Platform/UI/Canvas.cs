@@ -133,8 +133,10 @@ public sealed class Canvas : Component
         Collect(Transform, into);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => RenderWorld.Current?.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => RenderWorld.Current?.Remove(this);
 
     private static void Collect(Transform node, List<Graphic> into)

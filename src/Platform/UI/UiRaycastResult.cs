@@ -32,5 +32,6 @@ public readonly struct UiRaycastResult
     /// <summary>True when the result names both the element and the canvas that found it.</summary>
     public bool IsValid => Element is not null && Module is not null;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{SceneObject?.Name} on {Module?.Name}";
 }
