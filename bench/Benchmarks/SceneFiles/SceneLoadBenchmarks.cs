@@ -34,6 +34,12 @@ public class SceneLoadBenchmarks
         {
             throw new InvalidOperationException("the benchmark scene did not load as expected");
         }
+
+        using var builder = new SceneBuilder(_content);
+        if (!builder.BuildScene(_scene.FilePath) || builder.StreamedScenes != 1 || builder.CopiedInstances != Groups)
+        {
+            throw new InvalidOperationException("the benchmark scene was not read in one pass with copied template instances");
+        }
     }
 
     [GlobalCleanup]
