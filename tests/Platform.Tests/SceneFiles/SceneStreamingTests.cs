@@ -2,7 +2,8 @@ namespace Platform.Tests.SceneFiles;
 
 /// <summary>
 /// A scene file read in one forward pass must give what reading it through its document gives: the
-/// same objects, values, references and faults. Files the pass does not expect are read the other way.
+/// same objects, values, references and faults (a reference that resolves to nothing is found after the
+/// pass, at the place the pass noted). Files the pass does not expect are read the other way.
 /// </summary>
 public sealed class SceneStreamingTests
 {
@@ -42,6 +43,7 @@ public sealed class SceneStreamingTests
     [InlineData("scenes/every.json", true)]
     [InlineData("scenes/order.json", true)]
     [InlineData("scenes/level.json", true)]
+    [InlineData("scenes/lost.json", true)]
     [InlineData("scenes/escaped.json", false)]
     [InlineData("scenes/late-template.json", false)]
     [InlineData("scenes/faulty.json", false)]
@@ -50,6 +52,7 @@ public sealed class SceneStreamingTests
         using var content = new ScratchContent(
             ("scenes/every.json", EveryField),
             ("scenes/order.json", AnyOrder),
+            ("scenes/lost.json", """{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "type": "Mover", "anchor": "A/Nowhere", "stops": ["A", "Gone"] } ] } ] } ] }"""),
             ("scenes/escaped.json", """{ "objects": [ { "n\u0061me": "A", "components": [ { "type": "Mover", "sp\u0065ed": 2 } ] } ] }"""),
             ("scenes/late-template.json", """{ "objects": [ { "components": [ { "type": "Marker" } ], "template": "Car", "name": "Late" } ] }"""),
             ("scenes/faulty.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Mover", "speed": "fast", "anchor": "Nowhere" } ] }, { "name": "A/B" } ] }"""));
