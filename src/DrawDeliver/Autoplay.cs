@@ -49,6 +49,9 @@ internal static class Autoplay
             case "tap":
                 script.Tap(frame, Point(step.GetProperty("at"), screen));
                 break;
+            case "drag" when step.TryGetProperty("path", out var path):
+                script.DragAlong(frame, path.EnumerateArray().Select(point => Point(point, screen)).ToArray(), step.GetProperty("frames").GetInt32());
+                break;
             case "drag":
                 script.Drag(frame, Point(step.GetProperty("from"), screen), Point(step.GetProperty("to"), screen), step.GetProperty("frames").GetInt32());
                 break;

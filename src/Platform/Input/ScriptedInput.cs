@@ -48,6 +48,46 @@ public sealed class ScriptedInput : IInputSource
         return Release(frame + steps + 1);
     }
 
+    /// <summary>
+    /// Presses at the first of <paramref name="points"/>, moves along the polyline through the others at an
+    /// even speed over <paramref name="frames"/> frames, then releases where it ends.
+    /// </summary>
+    public ScriptedInput DragAlong(long frame, IReadOnlyList<Vector2> points, int frames)
+    {
+        if (points.Count == 0)
+        {
+            return this;
+        }
+
+        var total = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            total += Vector2.Distance(points[i - 1], points[i]);
+        }
+
+        PressAt(frame, points[0]);
+        var steps = Math.Max(1, frames);
+        var segment = 1;
+        var walked = 0f;
+        for (var i = 1; i <= steps; i++)
+        {
+            var along = total * i / steps;
+            while (segment < points.Count - 1 && walked + Vector2.Distance(points[segment - 1], points[segment]) < along)
+            {
+                walked += Vector2.Distance(points[segment - 1], points[segment]);
+                segment++;
+            }
+
+            var length = points.Count > 1 ? Vector2.Distance(points[segment - 1], points[segment]) : 0f;
+            var position = length > 0f
+                ? Vector2.Lerp(points[segment - 1], points[segment], Math.Clamp((along - walked) / length, 0f, 1f))
+                : points[Math.Min(segment, points.Count - 1)];
+            MoveTo(frame + i, position);
+        }
+
+        return Release(frame + steps + 1);
+    }
+
     /// <summary>Presses and moves through the points, one point a frame, then releases.</summary>
     public ScriptedInput Path(long frame, IReadOnlyList<Vector2> points)
     {

@@ -30,3 +30,36 @@ public sealed class InputTests
         Assert.True(Input.IsKeyReleased(Key.Space));
     }
 }
+
+public sealed class ScriptedDragTests
+{
+    public static TheoryData<Vector2[], int, Vector2[]> Polylines => new()
+    {
+        // An L of two equal legs over four frames: the corner is reached on frame 2 of the drag.
+        { [new(0, 0), new(10, 0), new(10, 10)], 4, [new(5, 0), new(10, 0), new(10, 5), new(10, 10)] },
+        // A short first leg is passed in the first step.
+        { [new(0, 0), new(1, 0), new(1, 9)], 2, [new(1, 4), new(1, 9)] },
+        // A single point holds still.
+        { [new(3, 3)], 2, [new(3, 3), new(3, 3)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Polylines))]
+    public void DragAlongMovesAtEvenSpeedThroughTheCornersAndReleasesAtTheEnd(Vector2[] points, int frames, Vector2[] expected)
+    {
+        var script = new ScriptedInput().DragAlong(1, points, frames);
+        using var engine = new Engine(new EngineOptions { Input = script });
+        engine.Step();
+        Assert.True(Input.PointerPressed);
+        Assert.Equal(points[0], Input.PointerPosition);
+        foreach (var position in expected)
+        {
+            engine.Step();
+            Assert.True(Input.PointerHeld);
+            Assert.True(Vector2.Distance(position, Input.PointerPosition) < 1e-3f, $"expected {position}, found {Input.PointerPosition}");
+        }
+
+        engine.Step();
+        Assert.True(Input.PointerReleased);
+    }
+}
