@@ -1,0 +1,129 @@
+using System.Collections;
+using Platform;
+
+/// <summary>
+/// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later; once
+/// no carrier is on its way any more it plays the ending: the win camera glides in, the conveyor is
+/// hidden, the level's animator starts and, <see cref="wait"/> seconds later, the trucks drive off.
+/// </summary>
+public sealed class ActivateAnimation : Component
+{
+    /// <summary>Seconds from the factories' end to the win announcement.</summary>
+    public const float WinDelay = 4.5f;
+
+    /// <summary>Vehicles that drive away at the end.</summary>
+    public Transform[] trucks = [];
+
+    /// <summary>The factories whose end is awaited.</summary>
+    public FabricController[] fabrics = [];
+
+    /// <summary>Conveyor visuals, hidden at the end.</summary>
+    public Transform[] splineMesh = [];
+
+    /// <summary>The level's ending animation, enabled at the end.</summary>
+    public Animator? animation;
+
+    /// <summary>The win camera rig, enabled and activated at the end.</summary>
+    public AnimationCamera? animationCamera;
+
+    /// <summary>The earlier camera rig, disabled at the end.</summary>
+    public AnimationCamera? animationCameraInitial;
+
+    /// <summary>Truck speed in units per second.</summary>
+    public float speed = 5f;
+
+    /// <summary>Seconds from the start of the ending until the trucks move.</summary>
+    public float wait = 2f;
+
+    /// <summary>Kept for scene data; not read.</summary>
+    public bool isTwoFabric = true;
+
+    private bool canMove;
+    private bool _winStarted;
+    private bool _endingStarted;
+
+    /// <summary>The trucks move.</summary>
+    internal bool CanMove => canMove;
+
+    /// <summary>The ending's visuals have started.</summary>
+    internal bool EndingStarted => _endingStarted;
+
+    protected override void OnFrame() => CheckIsEnd();
+
+    /// <summary>Waits for every factory to end, then starts the win announcement and the ending.</summary>
+    public void CheckIsEnd()
+    {
+        foreach (var fabric in fabrics)
+        {
+            if (fabric is null || !fabric.end)
+            {
+                return;
+            }
+        }
+
+        ActivateNew();
+        if (!_winStarted)
+        {
+            _winStarted = true;
+            StartRoutine(Win());
+        }
+    }
+
+    /// <summary>Once no carrier is on its way: switches to the win camera, hides the conveyor, starts the animator and drives the trucks.</summary>
+    public void ActivateNew()
+    {
+        if (ObjectController.count != 0)
+        {
+            return;
+        }
+
+        if (!_endingStarted)
+        {
+            _endingStarted = true;
+            if (animationCamera is not null)
+            {
+                animationCamera.Enabled = true;
+                animationCamera.activate = true;
+            }
+
+            foreach (var mesh in splineMesh)
+            {
+                mesh?.SceneObject.SetActive(false);
+            }
+
+            if (animation is not null)
+            {
+                animation.Enabled = true;
+            }
+
+            if (animationCameraInitial is not null)
+            {
+                animationCameraInitial.Enabled = false;
+            }
+
+            CallLater(SetCanMove, wait);
+        }
+
+        if (canMove)
+        {
+            var step = speed * Time.FrameTime;
+            foreach (var truck in trucks)
+            {
+                if (truck is not null)
+                {
+                    truck.Position += truck.Forward * step;
+                }
+            }
+        }
+    }
+
+    /// <summary>Lets the trucks move.</summary>
+    public void SetCanMove() => canMove = true;
+
+    /// <summary>Announces the win after <see cref="WinDelay"/> seconds.</summary>
+    public IEnumerator Win()
+    {
+        yield return new WaitSeconds(WinDelay);
+        GameController.obj?.OnWin(0);
+    }
+}

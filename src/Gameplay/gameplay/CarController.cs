@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The delivery car: drives its drawn path at constant speed, eats the ribbon behind it, collects the
+/// products it meets (its own kind counts as correct), shows a cargo piece for every fifth product and,
+/// inside its goal area, unloads onto the factory's stack and disappears. The last car to unload opens
+/// the factory phase.
+/// </summary>
+public sealed class CarController : Target
+{
+    /// <summary>The car counts as at a path point once nearer than this.</summary>
+    public const float ArrivalDistance = 0.1f;
+
+    /// <summary>The ribbon's oldest point is eaten once nearer than this to the car.</summary>
+    public const float EatDistance = 4.5f;
+
+    /// <summary>Seconds of the turn towards each next path point.</summary>
+    public const float TurnTime = 0.15f;
+
+    /// <summary>Cars that have not finished unloading, over the whole run; the referee resets it.</summary>
+    public static int carCount;
+
+    /// <summary>The kind this car collects correctly.</summary>
+    public ProductTypes productType;
+
+    /// <summary>Played on every collection; may be absent.</summary>
+    public ParticleBurst? particle;
+
+    /// <summary>Driving speed in units per second.</summary>
+    public float speed = 5f;
+
+    /// <summary>Products collected, of any kind.</summary>
+    public int countDestroy;
+
+    /// <summary>Kept for scene data; the car does not read it.</summary>
+    public string? typeProduct;
+
+    /// <summary>The factory's stack anchor that receives the cargo.</summary>
+    public Transform? stackFromFabric;
+
+    /// <summary>The cargo container; it and its active descendants are the cargo slots.</summary>
+    public Transform? parentStack;
+
+    /// <summary>Kept for scene data; the car does not read it.</summary>
+    public SceneObject? bodyCollider;
+
+    /// <summary>Correct collections.</summary>
+    public int countCorretCollet;
+
+    /// <summary>Wrong collections.</summary>
+    public int countWrongCollect;
+
+    /// <summary>The car's progress meter, found when the car is created.</summary>
+    public Progress? progress;
+
+    private int index;
+    private int stepAddStack = 5;
+    private int currentValueStepStack;
+    private int indexStack;
+    private Transform[] transforms = [];
+    private bool inAnimation;
+    private LookTurn _turn;
+
+    /// <summary>The path point the car drives towards.</summary>
+    internal int Index => index;
+
+    /// <summary>The next cargo slot to reveal.</summary>
+    internal int IndexStack => indexStack;
+
+    /// <summary>The cargo slots: the container first, then its pieces depth-first.</summary>
+    internal IReadOnlyList<Transform> Slots => transforms;
+
+    /// <summary>The unloading routine is running.</summary>
+    internal bool InAnimation => inAnimation;
+
+    protected override void OnCreated()
+    {
+        progress = GetComponentInChildren<Progress>(true);
+        currentValueStepStack = stepAddStack;
+        carCount++;
+        transforms = parentStack is null ? [] : CargoSlots.Collect(parentStack);
+        foreach (var slot in transforms)
+        {
+            slot.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void StartMoving()
+    {
+        progress?.SceneObject.SetActive(true);
+        index = 0;
+        TurnTowards(position[0]);
+        canMove = true;
+    }
+
+    protected override void OnFrame()
+    {
+        var referee = GameController.obj;
+        if (referee is null || !referee.IsAlive || !referee.isStartGame || !canMove || position.Count < 1)
+        {
+            return;
+        }
+
+        _turn.Step(Transform, Time.FrameTime);
+        if (index + 1 < position.Count)
+        {
+            var point = position[index];
+            var goal = new Vector3(point.X, Transform.Position.Y, point.Z);
+            Transform.Position = MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
+            var pen = trailController;
+            if (pen?.trail is { PositionCount: > 0 } ribbon && Vector3.Distance(ribbon.GetPosition(0), Transform.Position) < EatDistance)
+            {
+                pen.RemoveLastPoint();
+            }
+
+            if (Vector3.Distance(Transform.Position, goal) < ArrivalDistance && index + 1 < position.Count)
+            {
+                index++;
+                TurnTowards(position[index]);
+            }
+        }
+
+        if (trailController?.finishTrigger is { isStay: true })
+        {
+            trailController.Enabled = false;
+            trailController.trail?.Clear();
+            if (!inAnimation)
+            {
+                canMove = false;
+                if (CameraFolow.obj is { IsAlive: true } follow)
+                {
+                    follow.Enabled = false;
+                }
+
+                StartRoutine(Animation());
+            }
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.CompareTag(TrailController.DrawableTag))
+        {
+            return;
+        }
+
+        Log.Info("Collision");
+        canMove = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var product = other.SceneObject.GetComponent<ProductType>();
+        if (product is null || other.SceneObject.IsPendingDestroy)
+        {
+            return;
+        }
+
+        if (product.productType == productType)
+        {
+            countCorretCollet++;
+        }
+        else
+        {
+            countWrongCollect++;
+        }
+
+        particle?.Play();
+        countDestroy++;
+        GameController.obj?.Vibrate(HapticKind.LightImpact);
+        var material = other.SceneObject.GetComponent<MeshRenderer>()?.sharedMaterial
+            ?? other.SceneObject.GetComponentInChildren<MeshRenderer>()?.sharedMaterial;
+        var place = other.SceneObject.Transform.Position;
+        SceneObject.Destroy(other.SceneObject);
+        if (countDestroy > currentValueStepStack)
+        {
+            currentValueStepStack += stepAddStack;
+            if (indexStack < transforms.Length)
+            {
+                PopIn(transforms[indexStack], place, material);
+                indexStack++;
+            }
+        }
+    }
+
+    /// <summary>One light haptic; scheduled for each piece the unloading moves.</summary>
+    public void VibroAfterTime() => GameController.obj?.Vibrate(HapticKind.LightImpact);
+
+    /// <summary>The unloading: moves the revealed pieces onto the factory's stack in reverse order, then hides the car.</summary>
+    public IEnumerator Animation()
+    {
+        inAnimation = true;
+        yield return new WaitSeconds(0.1f);
+        if (transforms.Length > 0)
+        {
+            if (indexStack >= transforms.Length)
+            {
+                indexStack = transforms.Length - 1;
+            }
+
+            var rest = new Vector3[indexStack + 1];
+            for (var k = indexStack; k >= 1; k--)
+            {
+                rest[k] = transforms[k].LocalPosition;
+            }
+
+            for (var i = indexStack; i >= 1; i--)
+            {
+                var slot = transforms[i];
+                Tweens.StopAll(slot);
+                if (stackFromFabric is not null)
+                {
+                    slot.SetParent(stackFromFabric, true);
+                    slot.Rotation = Quaternion.Identity;
+                    Tweens.Move(slot, stackFromFabric.TransformPoint(rest[indexStack - i]), 0.3f);
+                }
+
+                CallLater(VibroAfterTime, 0.3f);
+                yield return new WaitSeconds(0.01f);
+            }
+        }
+
+        var referee = GameController.obj;
+        if (carCount <= 1)
+        {
+            if (AnimationCamera.obj is { IsAlive: true } camera)
+            {
+                camera.activate = true;
+            }
+
+            if (referee is not null)
+            {
+                referee.step2 = true;
+            }
+
+            ObjectsForInactivate.HideAll();
+        }
+
+        carCount--;
+        yield return new WaitSeconds(1f);
+        if (transforms.Length > 0)
+        {
+            transforms[0].SetParent(null, true);
+        }
+
+        yield return new WaitSeconds(0.5f);
+        if (referee is { tutorial: 0 })
+        {
+            referee.ActivateTutorial2();
+        }
+
+        (trailController?.mainObject ?? Transform).SceneObject.SetActive(false);
+        inAnimation = false;
+    }
+
+    private static void PopIn(Transform slot, Vector3 place, Material? material)
+    {
+        var rest = slot.LocalPosition;
+        slot.Position = place;
+        slot.SceneObject.SetActive(true);
+        if (material is not null && slot.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.sharedMaterial = material;
+        }
+
+        var p = slot.LocalPosition;
+        var r = (float)((Random.Shared.NextDouble() * 2.0) - 1.0);
+        Tweens.Sequence()
+            .Append(Tweens.LocalMove(slot, new Vector3(p.X, p.Y, p.Z - 2.5f), 0.05f))
+            .Append(Tweens.LocalMove(slot, new Vector3(p.X, p.Y - r, p.Z - 2.5f), 0.05f))
+            .Append(Tweens.LocalMove(slot, rest, 0.3f));
+    }
+
+    private void TurnTowards(Vector3 point) => _turn.Start(new Vector3(point.X, Transform.Position.Y, point.Z), TurnTime);
+
+    internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        return length <= maxStep || length == 0f ? to : from + (delta * (maxStep / length));
+    }
+}

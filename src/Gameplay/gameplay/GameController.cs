@@ -1,0 +1,119 @@
+using Platform;
+using Template.Scripts.DI;
+using Template.Scripts.Levels;
+using Template.Scripts.UI;
+using Template.Scripts.Utils;
+
+/// <summary>
+/// The level referee: raises the running flag when the level starts, holds the factory-phase flag,
+/// shows the first-time tutorial, throttles haptics and ends the level with <see cref="OnWin"/> or
+/// <see cref="OnFail"/>. Gameplay components reach it through <see cref="obj"/>.
+/// </summary>
+public sealed class GameController : InjectedMono
+{
+    /// <summary>The preferences key that holds 1 once the tutorial is completed.</summary>
+    public const string TutorialKey = "Tutorial";
+
+    /// <summary>Haptics closer together than this are dropped.</summary>
+    public const float HapticInterval = 0.08f;
+
+    /// <summary>The points every end of a level carries.</summary>
+    public const int FinishPoints = 20;
+
+    /// <summary>The referee of the running level.</summary>
+    public static GameController? obj;
+
+    /// <summary>Container of both tutorial hints.</summary>
+    public Transform? parentTutorial;
+
+    /// <summary>First hint: drawing a car's path.</summary>
+    public SceneObject? tutorial1;
+
+    /// <summary>Second hint: drawing the factory's path.</summary>
+    public SceneObject? tutorial2;
+
+    /// <summary>The factory phase has begun.</summary>
+    public bool step2;
+
+    /// <summary>The level is running.</summary>
+    public bool isStartGame;
+
+    /// <summary>The stored tutorial value read at level start (0: not yet completed).</summary>
+    public int tutorial;
+
+    private float nextFire;
+
+    protected override void OnSyncStart() => obj = this;
+
+    [Sub]
+    private void OnStartLevel(StartMenu.OnStartLevel signal)
+    {
+        Input.MultiTouchEnabled = false;
+        Log.Info("StartGame");
+        isStartGame = true;
+        tutorial = Prefs.GetInt(TutorialKey, 0);
+        if (tutorial == 0)
+        {
+            parentTutorial?.SceneObject.SetActive(true);
+            tutorial1?.SetActive(true);
+        }
+    }
+
+    /// <summary>One light haptic, unless haptics are off or the last one played less than <see cref="HapticInterval"/> ago.</summary>
+    public void Vibrate(HapticKind kind)
+    {
+        if (!SettingsHandler.IsHaptic)
+        {
+            return;
+        }
+
+        if (Time.GameTime > nextFire)
+        {
+            nextFire = Time.GameTime + HapticInterval;
+            Haptics.LightImpact();
+        }
+    }
+
+    /// <summary>Swaps the first tutorial hint for the second.</summary>
+    public void ActivateTutorial2()
+    {
+        tutorial1?.SetActive(false);
+        tutorial2?.SetActive(true);
+    }
+
+    /// <summary>Hides the first hint; the container stays.</summary>
+    public void OffTutorial1() => tutorial1?.SetActive(false);
+
+    /// <summary>Hides the tutorial and remembers it as completed.</summary>
+    public void OffTutorial2()
+    {
+        parentTutorial?.SceneObject.SetActive(false);
+        tutorial2?.SetActive(false);
+        Prefs.SetInt(TutorialKey, 1);
+    }
+
+    /// <summary>Ends the level as won.</summary>
+    public void OnWin(int points)
+    {
+        isStartGame = false;
+        _signalBus.Fire(new FinishLevelHandler.FinishSignal(true, FinishPoints, true));
+    }
+
+    /// <summary>Ends the level as lost.</summary>
+    public void OnFail(int points)
+    {
+        isStartGame = false;
+        _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false));
+    }
+
+    protected override void OnDisabled() => ResetCounters();
+
+    protected override void OnDestroyed() => ResetCounters();
+
+    private static void ResetCounters()
+    {
+        CarController.carCount = 0;
+        ObjectController.count = 0;
+        ObjectsForInactivate.objectsForInactivate = new List<SceneObject>();
+    }
+}

@@ -1,0 +1,20 @@
+using Platform;
+
+/// <summary>Holds the wrong-final-car warning panel that the factory's pen shows.</summary>
+public sealed class Wrong : Component
+{
+    /// <summary>How long the warning panel stays up, in seconds.</summary>
+    public float WaitForAppear = 3f;
+
+    /// <summary>The warning holder of the running level.</summary>
+    public static Wrong? obj;
+
+    /// <summary>The warning panel.</summary>
+    public Transform? menu;
+
+    protected override System.Collections.IEnumerator? OnFirstFrame()
+    {
+        obj = this;
+        return null;
+    }
+}
