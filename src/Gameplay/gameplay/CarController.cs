@@ -193,6 +193,7 @@ public sealed class CarController : Target
     public IEnumerator Animation()
     {
         inAnimation = true;
+        Log.Info("Unloading");
         yield return new WaitSeconds(0.1f);
         if (transforms.Length > 0)
         {
