@@ -68,6 +68,7 @@ public sealed class FinishLevelHandler : InjectedMono
 
         _wasCalled = true;
         var finish = signal;
+        Log.Info(finish.IsWin ? "Level won" : "Level lost");
         if (finish.IsWin)
         {
             _wait.WaitRoutine(_delayOnWin, () =>
