@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using Gameplay.Tests.Game;
 using Platform;
-using Template.Scripts.Levels;
-using Template.Scripts.Utils;
 
 namespace Benchmarks.Gameplay;
 
@@ -13,8 +11,6 @@ namespace Benchmarks.Gameplay;
 /// </summary>
 internal static class LevelOne
 {
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>The centre and radius of the loops driven in the benchmarks, south of the truck where nothing lies.</summary>
     private static readonly Vector3 LoopCentre = new(0f, 0f, -17f);
     private const float LoopRadius = 6f;
@@ -25,9 +21,9 @@ internal static class LevelOne
     /// </summary>
     public static Platform.Engine Start(bool drawTruckPath = false)
     {
-        var content = new SceneContent(ContentDirectory(), ComponentRegistry.FromAssemblies(
-            typeof(Platform.Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(GameController).Assembly));
-        var engine = new Platform.Engine(new EngineOptions { CaptureLog = false, BuildList = BuildListFile.Read(content), Input = Solution(content, drawTruckPath) });
+        var content = ShippedLevel.Content();
+        var input = ShippedLevel.Solution(content, "level01", new NullBackend().ScreenSize, drawTruckPath ? 2 : 1);
+        var engine = new Platform.Engine(new EngineOptions { CaptureLog = false, BuildList = BuildListFile.Read(content), Input = input });
         if (!engine.Scenes.LoadNow(1))
         {
             throw new InvalidOperationException("level 1 did not load");
@@ -83,39 +79,5 @@ internal static class LevelOne
         var screen = Camera.Main!.WorldToScreenPoint(world);
         engine.InputSource = new ScriptedInput().MoveTo(engine.Clock.FrameCount + 1, new Vector2(screen.X, screen.Y));
         engine.Step();
-    }
-
-    private static ScriptedInput Solution(SceneContent content, bool drawTruckPath)
-    {
-        var screen = new NullBackend().ScreenSize;
-        var script = new ScriptedInput();
-        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(content.Directory, "solutions", "level01.json")), Lenient);
-        var steps = document.RootElement.GetProperty("steps").EnumerateArray().ToArray();
-        var tap = steps[0].GetProperty("at");
-        script.Tap(steps[0].GetProperty("frame").GetInt64(), Point(tap, screen));
-        if (!drawTruckPath)
-        {
-            return script;
-        }
-
-        var drag = steps[1];
-        script.DragAlong(drag.GetProperty("frame").GetInt64(), drag.GetProperty("path").EnumerateArray().Select(p => Point(p, screen)).ToArray(), drag.GetProperty("frames").GetInt32());
-        return script;
-    }
-
-    private static Vector2 Point(JsonElement value, Vector2 screen) => new(value[0].GetSingle() * screen.X, value[1].GetSingle() * screen.Y);
-
-    private static string ContentDirectory()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "src", "DrawDeliver", "content");
-            if (File.Exists(Path.Combine(candidate, "build.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("src/DrawDeliver/content not found above " + AppContext.BaseDirectory);
     }
 }

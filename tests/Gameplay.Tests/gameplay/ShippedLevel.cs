@@ -6,7 +6,7 @@ using Template.Scripts.Utils;
 
 namespace Gameplay.Tests.Game;
 
-/// <summary>The game's own content folder, its build list and the stored solutions of its levels, played headless.</summary>
+/// <summary>The game's own content folder and the stored solutions of its levels, played headless (by the tests and the benchmarks).</summary>
 internal static class ShippedLevel
 {
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -15,15 +15,15 @@ internal static class ShippedLevel
         typeof(Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(GameController).Assembly));
 
     /// <summary>
-    /// The stored solution of <paramref name="scene"/> as scripted input on a screen of
-    /// <paramref name="screen"/> pixels: taps, and drags along polylines (points are fractions of the
-    /// screen, origin bottom-left).
+    /// The first <paramref name="steps"/> steps of the stored solution of <paramref name="scene"/> as
+    /// scripted input on a screen of <paramref name="screen"/> pixels: taps, and drags along polylines
+    /// (points are fractions of the screen, origin bottom-left).
     /// </summary>
-    public static ScriptedInput Solution(SceneContent content, string scene, Vector2 screen)
+    public static ScriptedInput Solution(SceneContent content, string scene, Vector2 screen, int steps = int.MaxValue)
     {
         var script = new ScriptedInput();
         using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(content.Directory, "solutions", scene + ".json")), Lenient);
-        foreach (var step in document.RootElement.GetProperty("steps").EnumerateArray())
+        foreach (var step in document.RootElement.GetProperty("steps").EnumerateArray().Take(steps))
         {
             var frame = step.GetProperty("frame").GetInt64();
             switch (step.GetProperty("action").GetString())
