@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Raylib;
 
@@ -50,7 +51,8 @@ internal static class GameHost
             Directory.SetCurrentDirectory(dataDirectory);
         }
 
-        var input = options.Autoplay ? Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), window?.ScreenSize ?? new NullBackend().ScreenSize) : null;
+        var screen = window is null ? new NullBackend().ScreenSize : Vector2.Zero;
+        var input = options.Autoplay ? new SolutionPlayer(content, () => window?.ScreenSize ?? screen) : null;
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -70,6 +72,7 @@ internal static class GameHost
             return 2;
         }
 
+        input?.Attach(engine);
         var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
         engine.Run(frames);
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
@@ -84,6 +87,10 @@ internal static class GameHost
         }
 
         Console.WriteLine($"frames {engine.Clock.FrameCount}, game time {engine.Clock.GameTime:0.00} s, errors {engine.Logger.ErrorCount}");
+        if (input is not null)
+        {
+            Console.WriteLine($"levels won {input.Won}, lost {input.Lost}, managed memory {GC.GetTotalMemory(true) / (1024.0 * 1024.0):0.0} MB");
+        }
         return 0;
     }
 
