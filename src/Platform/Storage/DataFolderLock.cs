@@ -43,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
-            reason = $"its lock file {FileName} cannot be written (permission denied)";
+            reason = $"it cannot be written (permission denied for its lock file {FileName})";
             return false;
         }
         catch (IOException exception)
