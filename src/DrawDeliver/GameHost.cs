@@ -55,7 +55,6 @@ internal static class GameHost
             return 3;
         }
 
-
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (window is not null)
         {
@@ -63,7 +62,6 @@ internal static class GameHost
             Directory.SetCurrentDirectory(dataDirectory);
         }
 
-        var input = options.Autoplay ? Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), window?.ScreenSize ?? new NullBackend().ScreenSize) : null;
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -72,9 +70,13 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
-            Input = input,
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
+
+        if (options.Autoplay)
+        {
+            engine.InputSource = Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), engine.Backend.ScreenSize);
+        }
 
         var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)

@@ -12,7 +12,7 @@ public sealed class OtherUserFactAttribute : FactAttribute
     {
         if (Environment.IsPrivilegedProcess && !CanDropRoot())
         {
-            Skip = "running as root, and setpriv cannot switch to the user nobody";
+            Skip = "running as root, and setpriv cannot run the game as the user nobody";
         }
     }
 
@@ -20,7 +20,7 @@ public sealed class OtherUserFactAttribute : FactAttribute
     {
         try
         {
-            using var probe = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=nobody", "--regid=nogroup", "--clear-groups", "true"]) { UseShellExecute = false });
+            using var probe = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=nobody", "--regid=nogroup", "--clear-groups", "test", "-r", GameProcess.Executable]) { UseShellExecute = false });
             return probe is not null && probe.WaitForExit(10_000) && probe.ExitCode == 0;
         }
         catch (System.ComponentModel.Win32Exception)

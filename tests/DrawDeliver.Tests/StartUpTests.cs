@@ -214,6 +214,28 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(game.Id.ToString(CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(data, "instance.lock")).Trim());
     }
 
+    [Fact]
+    public void TheFaultsOfAnUnreadableSolutionAreCountedInTheSummary()
+    {
+        var name = "dd-probe-" + Guid.NewGuid().ToString("N");
+        var scene = Path.Combine(_root, name + ".json");
+        File.Copy(Path.Combine(GameContent.Directory, "scenes", "demo.json"), scene);
+        var solution = Path.Combine(GameContent.Directory, "solutions", name + ".json");
+        File.WriteAllText(solution, """{ "steps": [ { "frame": 1, "action": "tap", "at": [0.5] }, { "frame": 1, "action": "key", "key": "Nope" } ] }""");
+        try
+        {
+            var (code, output, error) = GameProcess.Run(["--headless", "--scene", scene, "--autoplay", "--frames", "5", "--data-dir", Path.Combine(_root, "data")]);
+
+            Assert.Equal(0, code);
+            Assert.Contains("frames 5, game time 0.08 s, errors 2", output, StringComparison.Ordinal);
+            Assert.Contains($"{solution}: steps[0].at: expected a point", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(solution);
+        }
+    }
+
     private static void SetOrRemove(ProcessStartInfo start, string name, string? value)
     {
         if (value is not null)
