@@ -177,7 +177,12 @@ public sealed class Engine : IDisposable
             Current = null;
         }
 
-        _fileSink?.Dispose();
+        if (_fileSink is not null)
+        {
+            // Taken out first, under the logger's lock, so that a line logged from another thread meanwhile never meets a closed file.
+            Logger.RemoveSink(_fileSink);
+            _fileSink.Dispose();
+        }
     }
 
     internal static Engine Require() =>

@@ -140,7 +140,11 @@ public sealed class Preferences
             var aside = KeepAside(FilePath);
             Log.Warning($"Preferences file {FilePath} has values that are neither whole numbers nor texts: {string.Join(", ", dropped)}; " +
                         $"those were dropped and the other {_ints.Count + _texts.Count} carried over; the file is kept as {aside ?? "(could not be moved)"}");
-            Save();
+            if (aside is not null)
+            {
+                // The kept copy holds the dropped values; a file that could not be moved is not overwritten until the game changes a value.
+                Save();
+            }
         }
     }
 
