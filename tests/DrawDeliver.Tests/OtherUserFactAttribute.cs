@@ -20,7 +20,7 @@ public sealed class OtherUserFactAttribute : FactAttribute
     {
         try
         {
-            using var probe = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=nobody", "--regid=nogroup", "--clear-groups", "test", "-r", GameProcess.Executable]) { UseShellExecute = false });
+            using var probe = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=nobody", "--regid=nogroup", "--clear-groups", "sh", "-c", "test -r \"$0\" && test -w \"$1\"", GameProcess.Executable, Path.GetTempPath()]) { UseShellExecute = false });
             return probe is not null && probe.WaitForExit(10_000) && probe.ExitCode == 0;
         }
         catch (System.ComponentModel.Win32Exception)
