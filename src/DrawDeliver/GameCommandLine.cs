@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace DrawDeliver;
 
@@ -16,6 +17,21 @@ internal static class GameCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and the event journal" };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored level, coins and settings before starting" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time statistics and draw calls at exit" };
+
+        frames.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count) && count < 0)
+            {
+                result.AddError("--frames needs a number of frames of 0 or more.");
+            }
+        });
+        dataDir.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            {
+                result.AddError("--data-dir needs a folder name; leave the option out to use the usual data folder.");
+            }
+        });
 
         var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
         foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats })

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform;
 using Platform.Raylib;
 
@@ -18,9 +17,16 @@ internal static class GameHost
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        if (options.ResetProgress)
+        if (!DataFolder.TryCreate(dataDirectory, out var reason) || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out reason))
         {
-            ResetProgress(dataDirectory);
+            Console.Error.WriteLine($"The data folder {dataDirectory} cannot be used: {reason}. Choose another with --data-dir.");
+            return 2;
+        }
+
+        using var heldFolder = folderLock;
+        if (options.ResetProgress && !ResetProgress(dataDirectory))
+        {
+            return 2;
         }
 
         var content = GameContent.Open();
@@ -35,6 +41,13 @@ internal static class GameHost
             return 2;
         }
 
+        ISceneSource? firstScene = null;
+        if (options.SceneFile is not null && !GameContent.TryFindScene(content, options.SceneFile, out firstScene, out var sceneError))
+        {
+            Console.Error.WriteLine(sceneError);
+            return 2;
+        }
+
         RaylibBackend? window = null;
         if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory }, out window, out var error))
         {
@@ -42,17 +55,13 @@ internal static class GameHost
             return 3;
         }
 
-        var firstScene = options.SceneFile is not null ? GameContent.FindScene(content, options.SceneFile) : null;
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (window is not null)
         {
             // The window library saves its own capture on F12 into the working folder; keep those with ours.
-            Directory.CreateDirectory(dataDirectory);
             Directory.SetCurrentDirectory(dataDirectory);
         }
 
-        var screen = window is null ? new NullBackend().ScreenSize : Vector2.Zero;
-        var input = options.Autoplay ? new SolutionPlayer(content, () => window?.ScreenSize ?? screen) : null;
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -61,9 +70,14 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
-            Input = input,
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
+
+        var input = options.Autoplay ? new SolutionPlayer(content, () => engine.Backend.ScreenSize) : null;
+        if (input is not null)
+        {
+            engine.InputSource = input;
+        }
 
         var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
@@ -91,19 +105,35 @@ internal static class GameHost
         {
             Console.WriteLine($"levels won {input.Won}, lost {input.Lost}, managed memory {GC.GetTotalMemory(true) / (1024.0 * 1024.0):0.0} MB");
         }
+
         return 0;
     }
 
-    private static string SceneName(IReadOnlyList<ISceneSource> buildList, int index) =>
-        index >= 0 && index < buildList.Count ? buildList[index].Name : string.Empty;
-
-    private static void ResetProgress(string dataDirectory)
+    /// <summary>Removes prefs.json; false, with the reason printed, when it cannot be removed (nothing is changed then).</summary>
+    private static bool ResetProgress(string dataDirectory)
     {
         var prefs = Path.Combine(dataDirectory, Preferences.FileName);
-        if (File.Exists(prefs))
+        try
         {
+            if (Directory.Exists(prefs))
+            {
+                throw new IOException("it is a folder, not a file");
+            }
+
+            if (!File.Exists(prefs))
+            {
+                return true;
+            }
+
             File.Delete(prefs);
             Console.WriteLine($"Progress reset: {prefs} removed");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            var why = exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+            Console.Error.WriteLine($"Progress cannot be reset: {prefs} cannot be removed ({why}); nothing was changed.");
+            return false;
         }
     }
 }
