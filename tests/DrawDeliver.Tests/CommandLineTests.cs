@@ -19,7 +19,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void AutoplayWinsTheShellLevelFromItsStoredSolution()
     {
-        var (code, output) = Run("--headless", "--level", "1", "--autoplay", "--frames", "240", "--data-dir", _data);
+        var (code, output) = Run("--headless", "--scene", "shell", "--autoplay", "--frames", "240", "--data-dir", _data);
 
         Assert.Equal(0, code);
         Assert.Contains("errors 0", output, StringComparison.Ordinal);

@@ -8,7 +8,7 @@ using Template.Scripts.Utils;
 namespace Samples.Tests;
 
 /// <summary>
-/// The game's own boot and shell level scene files, played headless with pointer input at the
+/// The game's own boot scene followed by the shell level (a level of Win and Lose buttons), played headless with pointer input at the
 /// places a player would touch on the 540×960 screen (origin bottom-left).
 /// </summary>
 public sealed class ShippedLevelFlowTests : IDisposable
@@ -26,8 +26,9 @@ public sealed class ShippedLevelFlowTests : IDisposable
     public ShippedLevelFlowTests()
     {
         var content = new SceneContent(ContentDirectory(), ComponentRegistry.FromAssemblies(
-            typeof(Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(Template.Samples.Example).Assembly));
-        _engine = new Engine(new EngineOptions { Input = _input, BuildList = BuildListFile.Read(content) });
+            typeof(Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(GameController).Assembly, typeof(Template.Samples.Example).Assembly));
+        _engine = new Engine(new EngineOptions { Input = _input, BuildList = [content.Scene(Path.Combine("scenes", "boot.json")), content.Scene(Path.Combine("scenes", "shell.json"))] });
+        Prefs.SetInt(GameController.TutorialKey, 1);
         Assert.True(_engine.Scenes.LoadNow(0));
         _engine.Run(3);
         Assert.Equal(1, Scenes.ActiveBuildIndex);
