@@ -9,10 +9,10 @@ internal sealed class LevelPlay : IDisposable
     private readonly Engine _engine;
     private readonly SolutionPlayer _player;
 
-    private LevelPlay(string dataDirectory, int buildIndex, Func<string, Vector2, ScriptedInput>? load)
+    private LevelPlay(string dataDirectory, int buildIndex, Func<string, Vector2, ScriptedInput>? load, bool captureLog)
     {
         Content = GameContent.Open();
-        _engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, BuildList = BuildListFile.Read(Content), CaptureLog = true });
+        _engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, BuildList = BuildListFile.Read(Content), CaptureLog = captureLog });
         _player = load is null ? new SolutionPlayer(Content, () => _engine.Backend.ScreenSize) : new SolutionPlayer(load, () => _engine.Backend.ScreenSize);
         _engine.InputSource = _player;
         Assert.True(_engine.Scenes.LoadNow(buildIndex), $"build index {buildIndex} did not load");
@@ -41,13 +41,14 @@ internal sealed class LevelPlay : IDisposable
     }
 
     /// <summary>Starts the level at <paramref name="buildIndex"/>; <paramref name="load"/> replaces the stored solutions.</summary>
-    public static LevelPlay Start(string dataDirectory, int buildIndex, Func<string, Vector2, ScriptedInput>? load = null) =>
-        new(dataDirectory, buildIndex, load);
+    public static LevelPlay Start(string dataDirectory, int buildIndex, Func<string, Vector2, ScriptedInput>? load = null, bool captureLog = true) =>
+        new(dataDirectory, buildIndex, load, captureLog);
 
-    /// <summary>Steps until a finish panel shows, or <paramref name="maxFrames"/> have passed, then <paramref name="after"/> frames more.</summary>
+    /// <summary>Steps until the next finish panel shows, or <paramref name="maxFrames"/> have passed, then <paramref name="after"/> frames more.</summary>
     public void RunToFinish(int after, int maxFrames = 6000)
     {
-        for (var i = 0; i < maxFrames && Won + Lost == 0; i++)
+        var finished = Won + Lost;
+        for (var i = 0; i < maxFrames && Won + Lost == finished; i++)
         {
             _engine.Step();
         }
