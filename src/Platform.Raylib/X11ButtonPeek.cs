@@ -26,14 +26,15 @@ internal sealed unsafe class X11ButtonPeek : IDisposable
 
     private readonly nint _display;
     private readonly GCHandle _self;
-    private readonly void* _unused;
+    /// <summary>Where Xlib would copy a matching event; the predicate never matches.</summary>
+    private readonly void* _eventBuffer;
     private Action<bool, Vector2>? _sink;
 
     private X11ButtonPeek(nint display)
     {
         _display = display;
         _self = GCHandle.Alloc(this);
-        _unused = NativeMemory.Alloc(EventSize);
+        _eventBuffer = NativeMemory.Alloc(EventSize);
     }
 
     /// <summary>A peek at the current GLX context's display, or null where there is none.</summary>
@@ -63,7 +64,7 @@ internal sealed unsafe class X11ButtonPeek : IDisposable
     {
         _sink = sink;
         XPending(_display);
-        XCheckIfEvent(_display, _unused, &Look, GCHandle.ToIntPtr(_self));
+        XCheckIfEvent(_display, _eventBuffer, &Look, GCHandle.ToIntPtr(_self));
         _sink = null;
     }
 
@@ -72,7 +73,7 @@ internal sealed unsafe class X11ButtonPeek : IDisposable
         if (_self.IsAllocated)
         {
             _self.Free();
-            NativeMemory.Free(_unused);
+            NativeMemory.Free(_eventBuffer);
         }
     }
 
