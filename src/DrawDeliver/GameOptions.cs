@@ -20,4 +20,6 @@ internal sealed record GameOptions
     public bool ResetProgress { get; init; }
 
     public bool FrameStats { get; init; }
+
+    public bool Uncapped { get; init; }
 }

@@ -43,31 +43,31 @@ public sealed class LevelFlowEndToEndTests
         var menu = window.TakeScreenshot();
         Assert.True(Count(menu, Coin, IsGold) < 10, "the money display shows before the tap");
 
-        window.Click(Middle.X, Middle.Y);
+        window.Tap(Middle.X, Middle.Y);
         Thread.Sleep(500);
         var playing = window.TakeScreenshot();
         Assert.True(Count(playing, Coin, IsGold) > 150, $"no coin after the tap ({Count(playing, Coin, IsGold)} gold pixels)");
         Assert.True(Count(playing, (25, 33, 40, 40), IsOrange) > 300, "no settings button after the tap");
 
-        window.Click(SettingsButton.X, SettingsButton.Y);
+        window.Tap(SettingsButton.X, SettingsButton.Y);
         Thread.Sleep(300);
         var settings = window.TakeScreenshot();
         Assert.True(Count(settings, SettingsCardTop, IsWhite) > 3000, "the settings panel did not open");
         Assert.True(Count(settings, Switch, IsGreen) > 1000, "the haptics switch does not show on");
 
-        window.Click(HapticSwitch.X, HapticSwitch.Y);
+        window.Tap(HapticSwitch.X, HapticSwitch.Y);
         Thread.Sleep(300);
         var switched = window.TakeScreenshot();
         Assert.True(Count(switched, Switch, IsGreen) < 100, "the haptics switch still shows on");
         Assert.True(Count(switched, SettingsCardTop, IsWhite) > 3000, "the panel closed on a tap of its own switch");
         Assert.Equal(1, StoredInt(window, "Haptic"));
 
-        window.Click(EmptyGrass.X, EmptyGrass.Y);
+        window.Tap(EmptyGrass.X, EmptyGrass.Y);
         Thread.Sleep(300);
         var closed = window.TakeScreenshot();
         Assert.True(Count(closed, SettingsCardTop, IsWhite) < 100, "a tap outside the UI did not close the settings panel");
 
-        window.Click(WinButton.X, WinButton.Y);
+        window.Tap(WinButton.X, WinButton.Y);
         Thread.Sleep(800);
         var waiting = window.TakeScreenshot();
         Assert.True(Count(waiting, Reward, IsGoldText) < 20, "the win panel showed before its delay");
@@ -76,14 +76,14 @@ public sealed class LevelFlowEndToEndTests
         Assert.True(Count(won, Reward, IsGoldText) > 150, $"no reward on the win panel ({Count(won, Reward, IsGoldText)} gold pixels)");
         Assert.Equal(20, StoredInt(window, "PlayerMoney"));
 
-        window.Click(NextButton.X, NextButton.Y);
+        window.Tap(NextButton.X, NextButton.Y);
         WaitForOutput(window, "Loaded scene \"shell\"", 2);
         Thread.Sleep(600);
         var nextMenu = window.TakeScreenshot();
         Assert.True(nextMenu.CountDifferent(menu, LevelLabel.Left, LevelLabel.Top, LevelLabel.Width, LevelLabel.Height) > 30, "the level text did not change");
         Assert.Contains("level_start {\"level\":2", window.Output, StringComparison.Ordinal);
 
-        window.Click(Middle.X, Middle.Y);
+        window.Tap(Middle.X, Middle.Y);
         Thread.Sleep(500);
         var nextPlaying = window.TakeScreenshot();
         Assert.True(Count(nextPlaying, Coin, IsGold) > 150, "no coin in the next level");
