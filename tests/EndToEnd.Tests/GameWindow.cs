@@ -123,6 +123,28 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Presses at the first point, moves through the others in small steps and releases at the last.</summary>
+    public void DragAlong(params (int X, int Y)[] points)
+    {
+        Move(points[0].X, points[0].Y);
+        Tool("mousedown 1");
+        Thread.Sleep(100);
+        for (var p = 1; p < points.Length; p++)
+        {
+            var (from, to) = (points[p - 1], points[p]);
+            const int steps = 8;
+            for (var i = 1; i <= steps; i++)
+            {
+                Move(from.X + ((to.X - from.X) * i / steps), from.Y + ((to.Y - from.Y) * i / steps));
+                Thread.Sleep(30);
+            }
+        }
+
+        Thread.Sleep(100);
+        Tool("mouseup 1");
+        Thread.Sleep(250);
+    }
+
     /// <summary>Taps F12 instantly and waits for the screenshot the game saves.</summary>
     public Screenshot TakeScreenshot() => TapKeys("F12")[^1];
 
