@@ -8,9 +8,6 @@ namespace Gameplay.Tests.SceneBehaviours;
 public sealed class SceneBehaviourTests : IDisposable
 {
     private readonly Engine _engine = new(new EngineOptions());
-    private readonly LogCapture _log = new();
-
-    public SceneBehaviourTests() => _engine.Logger.AddSink(_log);
 
     public void Dispose() => _engine.Dispose();
 
@@ -86,7 +83,7 @@ public sealed class SceneBehaviourTests : IDisposable
         _engine.Run(10);
 
         Assert.Equal(Vector2.Zero, belt.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTextureOffset);
-        var error = Assert.Single(_log.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(_engine.Capture!.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("indexMaterial 2", error.Message, StringComparison.Ordinal);
         Assert.Contains("Belt", error.Message, StringComparison.Ordinal);
     }
@@ -172,7 +169,7 @@ public sealed class SceneBehaviourTests : IDisposable
         _engine.Step();
 
         Assert.Equal(Vector3.One, target.Transform.LocalScale);
-        Assert.True(_log.Contains(LogLevel.Error, "defaultHeight"));
+        Assert.True(_engine.Capture!.Contains(LogLevel.Error, "defaultHeight"));
     }
 
     [Fact]
