@@ -19,13 +19,13 @@ public sealed class RotateObject : Component
 
     /// <summary>
     /// Whether the wheel may turn this frame: the level has started and the vehicle on this object
-    /// may move. Stands still until something that knows the level and the vehicle is bound here.
+    /// may move. With nothing bound the wheel stands still.
     /// </summary>
-    internal Func<bool> isDriving = static () => false;
+    internal Func<bool>? isDriving;
 
     protected override void OnFrame()
     {
-        if (target is not null && isDriving())
+        if (target is not null && isDriving is not null && isDriving())
         {
             Spin(target, speed * Time.FrameTime);
         }
