@@ -137,6 +137,11 @@ public sealed class SampleSceneTests : IDisposable
         scene.Hold(1, Key.Space);
         Assert.Equal(balls, Balls());
         Assert.True(balls[0].SceneObject.ActiveSelf);
+
+        SceneObject.Destroy(ScenePaths.At("Pool"));
+        scene.Engine.Step();
+        var made = balls[0];
+        Assert.Same(made, Pool<PoolObjectMono>.GetFromPool(() => made));
     }
 
     [Fact]
