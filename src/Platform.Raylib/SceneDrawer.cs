@@ -83,7 +83,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetLighting(world, options);
         CollectMeshes(world);
         DrawBatches(_batches, transparent: false);
-        DrawSky(skyTop, skyBottom);
+        if (!GradientSkyPass.TryDraw(camera))
+        {
+            DrawSky(skyTop, skyBottom);
+        }
+
         if (options.ShadowQuality != ShadowQuality.Disable)
         {
             DrawBlobShadows(world);
@@ -239,6 +243,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 ? texture
                 : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _shader.SetTiling(look.TextureScale, look.TextureOffset);
+            _shader.SetBend(look.Bend);
             var additive = look.Blend == BlendMode.Additive;
             if (additive)
             {

@@ -25,8 +25,7 @@ public sealed class ShippedLevelFlowTests : IDisposable
 
     public ShippedLevelFlowTests()
     {
-        var content = new SceneContent(ContentDirectory(), ComponentRegistry.FromAssemblies(
-            typeof(Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(GameController).Assembly, typeof(Template.Samples.Example).Assembly));
+        var content = GameContentFiles.Open();
         _engine = new Engine(new EngineOptions { Input = _input, BuildList = [content.Scene(Path.Combine("scenes", "boot.json")), content.Scene(Path.Combine("scenes", "shell.json"))] });
         Prefs.SetInt(GameController.TutorialKey, 1);
         Assert.True(_engine.Scenes.LoadNow(0));
@@ -37,18 +36,9 @@ public sealed class ShippedLevelFlowTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <summary>The object at a path from a root object, active or not.</summary>
-    private static SceneObject At(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = Scenes.RootObjects.FirstOrDefault(o => o.Name == parts[0]);
-        var found = parts.Length == 1 ? root?.Transform : root?.Transform.Find(parts[1]);
-        return found?.SceneObject ?? throw new InvalidOperationException($"no object at {path}");
-    }
+    private static Text TextOf(string path) => ScenePaths.At(path).GetComponent<Text>() ?? throw new InvalidOperationException($"no text at {path}");
 
-    private static Text TextOf(string path) => At(path).GetComponent<Text>() ?? throw new InvalidOperationException($"no text at {path}");
-
-    private static bool Shown(string path) => At(path).ActiveInHierarchy;
+    private static bool Shown(string path) => ScenePaths.At(path).ActiveInHierarchy;
 
     private void Tap(Vector2 at)
     {
@@ -159,19 +149,5 @@ public sealed class ShippedLevelFlowTests : IDisposable
         _engine.Step();
         _input.Lift(key);
         _engine.Step();
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "src", "DrawDeliver", "content");
-            if (File.Exists(Path.Combine(candidate, "build.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("src/DrawDeliver/content not found above " + AppContext.BaseDirectory);
     }
 }
