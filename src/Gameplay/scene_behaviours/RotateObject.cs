@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -17,15 +18,17 @@ public sealed class RotateObject : Component
     /// <summary>The part that spins.</summary>
     public Transform? target;
 
-    /// <summary>
-    /// Whether the wheel may turn this frame: the level has started and the vehicle on this object
-    /// may move. With nothing bound the wheel stands still.
-    /// </summary>
-    internal Func<bool>? isDriving;
+    private CarController? carController;
+
+    protected override IEnumerator? OnFirstFrame()
+    {
+        carController = GetComponent<CarController>();
+        return null;
+    }
 
     protected override void OnFrame()
     {
-        if (target is not null && isDriving is not null && isDriving())
+        if (target is not null && GameController.obj is { IsAlive: true, isStartGame: true } && carController is { canMove: true })
         {
             Spin(target, speed * Time.FrameTime);
         }

@@ -9,7 +9,21 @@ public sealed class SceneBehaviourTests : IDisposable
 {
     private readonly Engine _engine = new(new EngineOptions());
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose()
+    {
+        GameController.obj = null;
+        _engine.Dispose();
+    }
+
+    /// <summary>A car with a wheel spinner on it, and a running referee.</summary>
+    private static (CarController Car, RotateObject Spinner) Car()
+    {
+        var referee = new SceneObject("Referee").AddComponent<GameController>();
+        GameController.obj = referee;
+        referee.isStartGame = true;
+        var car = new SceneObject("Car");
+        return (car.AddComponent<CarController>(), car.AddComponent<RotateObject>());
+    }
 
     [Theory]
     [InlineData(5f, true, 30f)]
@@ -20,10 +34,10 @@ public sealed class SceneBehaviourTests : IDisposable
     public void TheWheelTurnsTenDegreesAFrameTheWaySpeedPointsAndOnlyWhileTheCarDrives(float speed, bool driving, float degreesAfterThreeFrames)
     {
         var wheel = new SceneObject("Wheel");
-        var spinner = new SceneObject("Car").AddComponent<RotateObject>();
+        var (car, spinner) = Car();
         spinner.speed = speed;
         spinner.target = wheel.Transform;
-        spinner.isDriving = () => driving;
+        car.canMove = driving;
 
         _engine.Run(3);
 
@@ -35,16 +49,16 @@ public sealed class SceneBehaviourTests : IDisposable
     public void TheWheelStandsStillUntilTheCarDrivesAndStopsWithIt()
     {
         var wheel = new SceneObject("Wheel");
-        var spinner = new SceneObject("Car").AddComponent<RotateObject>();
+        var (car, spinner) = Car();
         spinner.target = wheel.Transform;
-        var driving = false;
-        spinner.isDriving = () => driving;
+        GameController.obj!.isStartGame = false;
+        car.canMove = true;
 
         _engine.Run(5);
         Assert.Equal(Quaternion.Identity, wheel.Transform.LocalRotation);
-        driving = true;
+        GameController.obj.isStartGame = true;
         _engine.Run(9);
-        driving = false;
+        car.canMove = false;
         _engine.Run(5);
         Assert.Equal(90f, wheel.Transform.LocalEulerAngles.X, 3);
     }
