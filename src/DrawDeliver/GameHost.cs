@@ -10,6 +10,11 @@ internal static class GameHost
 
     public static int Run(GameOptions options)
     {
+        if (options.SoundDump is not null)
+        {
+            return DumpSounds(options.SoundDump);
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
@@ -63,6 +68,11 @@ internal static class GameHost
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
 
+        using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
+        sound.LaunchMuted = options.Mute;
+        engine.Services.Set<SoundService>(sound);
+        Log.Info(sound.Describe());
+
         var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
         {
@@ -85,6 +95,24 @@ internal static class GameHost
 
         Console.WriteLine($"frames {engine.Clock.FrameCount}, game time {engine.Clock.GameTime:0.00} s, errors {engine.Logger.ErrorCount}");
         return 0;
+    }
+
+    private static int DumpSounds(string directory)
+    {
+        try
+        {
+            foreach (var path in SoundDump.Write(directory))
+            {
+                Console.WriteLine(path);
+            }
+
+            return 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sounds could not be written to {directory}: {exception.Message}");
+            return 2;
+        }
     }
 
     private static string SceneName(IReadOnlyList<ISceneSource> buildList, int index) =>

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     private readonly TextPainter _text;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly WindowManners _manners;
     private Engine? _lastEngine;
     private readonly FramePacer _pacer = new();
     private long _lastPresent;
@@ -33,6 +34,7 @@ public sealed class RaylibBackend : IBackend
         _text = new TextPainter(Path.Combine(options.ContentDirectory, "fonts"));
         _scene = new SceneDrawer(_textures, _counters);
         _ui = new UiDrawer(_text, _textures, _counters);
+        _manners = new WindowManners(options.ContentDirectory);
         Raylib_cs.Raylib.SetTargetFPS(0);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -111,6 +113,7 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         _lastEngine = engine;
+        _manners.Frame(engine);
         var start = Stopwatch.GetTimestamp();
         if (_lastPresent != 0)
         {
@@ -156,6 +159,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        _manners.Close();
         _scene.Dispose();
         _text.Dispose();
         _textures.Dispose();
