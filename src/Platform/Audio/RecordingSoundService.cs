@@ -19,9 +19,6 @@ public sealed class RecordingSoundService : SoundService
     /// <summary>How many drawing-tone calls could be heard.</summary>
     public int AudibleToneCalls { get; private set; }
 
-    /// <summary>How many drawing-tone calls came while sound was off.</summary>
-    public int MutedToneCalls { get; private set; }
-
     /// <summary>The speed of the last drawing-tone call.</summary>
     public float LastToneSpeed { get; private set; }
 
@@ -42,10 +39,6 @@ public sealed class RecordingSoundService : SoundService
         if (audible)
         {
             AudibleToneCalls++;
-        }
-        else
-        {
-            MutedToneCalls++;
         }
     }
 }

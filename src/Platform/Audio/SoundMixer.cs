@@ -45,9 +45,6 @@ public sealed class SoundMixer
         _retriggerSamples = (int)(RetriggerSeconds * bank.SampleRate);
     }
 
-    /// <summary>The synthesized sounds this mixer plays.</summary>
-    public SoundBank Bank => _bank;
-
     /// <summary>How many effects are sounding now.</summary>
     public int PlayingCount
     {
