@@ -6,8 +6,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The desktop manners of the real window under Xvfb: F11 fullscreen and back, the place the
-/// window was moved to kept and used by the next start, and the game pausing while another
-/// window has the focus.
+/// window was moved to kept and used by the next start, the game pausing while another window
+/// has the focus, and one log line about the sound (silent where the machine has no audio device).
 /// </summary>
 public sealed class WindowMannersEndToEndTests
 {
@@ -51,6 +51,7 @@ public sealed class WindowMannersEndToEndTests
             Until(() => first.Output.Contains("Window back: game resumed", StringComparison.Ordinal), "the first window did not resume: " + first.Output);
             Until(() => Read(secondOutput).Contains("Window lost focus: game paused", StringComparison.Ordinal), "the second window did not pause: " + Read(secondOutput));
             Assert.DoesNotContain("[error]", first.Output, StringComparison.Ordinal);
+            Assert.Single(first.Output.Split('\n'), line => line.StartsWith("[info] Sound: ", StringComparison.Ordinal));
         }
         finally
         {
