@@ -22,4 +22,8 @@ internal sealed record GameOptions
     public bool FrameStats { get; init; }
 
     public bool Uncapped { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string? SoundDump { get; init; }
 }

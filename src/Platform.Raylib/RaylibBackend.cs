@@ -23,6 +23,7 @@ public sealed class RaylibBackend : IBackend
     private readonly TextPainter _text;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly WindowManners _manners;
     private Engine? _lastEngine;
     private readonly FramePacer _pacer = new();
     private readonly RawInput _unreadInput = new();
@@ -38,6 +39,7 @@ public sealed class RaylibBackend : IBackend
         _text = new TextPainter(Path.Combine(options.ContentDirectory, "fonts"));
         _scene = new SceneDrawer(_textures, _counters);
         _ui = new UiDrawer(_text, _textures, _counters);
+        _manners = new WindowManners(options.ContentDirectory);
         Raylib_cs.Raylib.SetTargetFPS(0);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         _input.AttachToWindow();
@@ -121,6 +123,7 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         _lastEngine = engine;
+        _manners.Frame(engine);
         var start = Stopwatch.GetTimestamp();
         RecordLastFrame(start);
         Raylib_cs.Raylib.BeginDrawing();
@@ -166,6 +169,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        _manners.Close();
         _scene.Dispose();
         _text.Dispose();
         _textures.Dispose();
