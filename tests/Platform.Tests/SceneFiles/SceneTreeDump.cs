@@ -16,6 +16,12 @@ internal sealed class SceneTreeDump
     public override string ToString() => _text.ToString();
 
     /// <summary>Builds a scene of <paramref name="content"/> the chosen ways: its tree, its fault report, and how it was read.</summary>
+    public static (string Tree, string Faults) Build(ScratchContent content, string scene)
+    {
+        var (tree, faults, _, _) = Build(content, scene, copyTemplates: true, streamScenes: true);
+        return (tree, faults);
+    }
+
     public static (string Tree, string Faults, int Copied, int Streamed) Build(ScratchContent content, string scene, bool copyTemplates, bool streamScenes)
     {
         using var builder = new SceneBuilder(content.Content) { CopyTemplates = copyTemplates, StreamScenes = streamScenes };
