@@ -129,15 +129,9 @@ internal sealed partial class SceneBuilder
         return sceneObject;
     }
 
-    /// <summary>The template an instance names; null when there is none to build (a fault, or a nested instance while building a prototype).</summary>
+    /// <summary>The template an instance names; null, with a fault, when there is none.</summary>
     private TemplateDocument? InstancedTemplate(JsonElement templateName)
     {
-        if (_buildingPrototype)
-        {
-            _prototypeRefused = true;
-            return null;
-        }
-
         Current.Path.Push("template");
         var template = templateName.ValueKind == JsonValueKind.String
             ? FindTemplate(ReadText(templateName))
@@ -146,7 +140,7 @@ internal sealed partial class SceneBuilder
         return template;
     }
 
-    /// <summary>An instance of a found template: its overrides are read into <paramref name="set"/>, then the template is copied or read, then the instance's own additions are built.</summary>
+    /// <summary>An instance of a found template: its overrides are read into <paramref name="set"/>, then the template is read, then the instance's own additions are built.</summary>
     private SceneObject? BuildInstance(
         TemplateDocument template,
         TemplateOverrides set,
@@ -168,8 +162,7 @@ internal sealed partial class SceneBuilder
         actives.CopyTo(inner, 0);
         inner[^1] = new Active(set, null);
 
-        var sceneObject = CopyFromPrototype(template, parent, inner, name) ?? ReadInstance(template, parent, inner, name);
-
+        var sceneObject = ReadInstance(template, parent, inner, name);
         if (sceneObject is not null)
         {
             var matches = Match(actives, sceneObject.Name, out var childActives);
@@ -252,11 +245,6 @@ internal sealed partial class SceneBuilder
         if (kind is null)
         {
             return;
-        }
-
-        if (_buildingPrototype && !kind.IsCanonicalName)
-        {
-            _prototypeRefused = true;
         }
 
         var type = kind.Type;
@@ -460,7 +448,6 @@ internal sealed partial class SceneBuilder
         if (active.ParentPrefix is null)
         {
             ApplyProperties(active.Set.Properties, sceneObject);
-            active.Set.RootKeys?.ApplyTo(sceneObject);
         }
 
         if (match?.Properties is { } properties)
@@ -646,7 +633,7 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        kind = new ComponentKind(type, ComponentTypeInfo.Of(type).Factory!, Registry.SchemaOf(type), name == Registry.NameOf(type));
+        kind = new ComponentKind(type, ComponentTypeInfo.Of(type).Factory!, Registry.SchemaOf(type));
         _kinds[name] = kind;
         return kind;
     }
@@ -694,8 +681,8 @@ internal sealed partial class SceneBuilder
     /// <summary>One override set in force while building an object; <see cref="ParentPrefix"/> is null for the set's own root.</summary>
     private readonly record struct Active(TemplateOverrides Set, string? ParentPrefix);
 
-    /// <summary>A registered component class; <see cref="IsCanonicalName"/> when the file names it as the registry does.</summary>
-    private sealed record ComponentKind(Type Type, Func<Component> Factory, ComponentSchema Schema, bool IsCanonicalName);
+    /// <summary>A registered component class with what building one needs.</summary>
+    private sealed record ComponentKind(Type Type, Func<Component> Factory, ComponentSchema Schema);
 
     /// <summary>Arrays of a few lengths kept for reuse: each object inside a template instance needs two while its subtree is built.</summary>
     private sealed class ArrayShelf<T>

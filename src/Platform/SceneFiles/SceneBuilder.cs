@@ -67,18 +67,6 @@ internal sealed partial class SceneBuilder : IDisposable
             return Finish();
         }
 
-        if (StreamScenes)
-        {
-            if (TryStreamScene(text.Value.Span))
-            {
-                StreamedScenes++;
-                return Finish();
-            }
-
-            ForgetPass();
-            Current = new BuildFrame(file, null, false);
-        }
-
         var document = ParseDocument(text.Value);
         if (document is not null)
         {
@@ -179,11 +167,6 @@ internal sealed partial class SceneBuilder : IDisposable
             return Fault($"field \"{slot.Name}\" cannot be set from a scene file: {reader.Unsupported}");
         }
 
-        if (slot.Kind != SceneFieldKind.Other && TrySetTyped(slot, instance, json))
-        {
-            return true;
-        }
-
         if (!reader.Read(json, this, out var value))
         {
             return false;
@@ -196,16 +179,13 @@ internal sealed partial class SceneBuilder : IDisposable
                 return Fault("a reference cannot be set inside a struct value");
             }
 
-            DeferField(slot, instance, pending);
+            _pending.Add(new Deferred(pending, null, slot, instance));
             return true;
         }
 
         slot.Set(instance, value);
         return true;
     }
-
-    private void DeferField(SceneFieldSlot slot, object instance, PendingReference pending) =>
-        _pending.Add(new Deferred(pending, null, slot, instance));
 
     /// <summary>
     /// The text of a JSON string. Names, tags, type names and paths repeat across a file, so one string
