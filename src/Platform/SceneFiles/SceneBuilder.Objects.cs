@@ -13,6 +13,7 @@ internal sealed partial class SceneBuilder
     private readonly ArrayShelf<Active> _activeShelf = new();
     private readonly Dictionary<string, ComponentKind> _kinds = new(StringComparer.Ordinal);
     private readonly List<(ComponentOverride, TemplateOverrides)> _componentOverrides = new();
+    private int _objectDepth;
 
     private void BuildList(JsonElement list, Transform? parent, Active[]? actives = null)
     {
@@ -118,15 +119,33 @@ internal sealed partial class SceneBuilder
         }
 
         BuildComponents(components, sceneObject, matches);
-        if (children is not null)
-        {
-            Current.Path.Push("children");
-            BuildList(children.Value, sceneObject.Transform, childActives);
-            Current.Path.Pop();
-        }
+        BuildChildren(children, sceneObject.Transform, childActives);
 
         Release(matches, childActives);
         return sceneObject;
+    }
+
+    /// <summary>An object's children, unless they would nest deeper than a scene allows.</summary>
+    private void BuildChildren(JsonElement? children, Transform parent, Active[] actives)
+    {
+        if (children is null)
+        {
+            return;
+        }
+
+        Current.Path.Push("children");
+        if (_objectDepth + 1 >= MaxObjectDepth)
+        {
+            Fault($"objects nest at most {MaxObjectDepth} deep in a scene, and these children would be deeper");
+        }
+        else
+        {
+            _objectDepth++;
+            BuildList(children.Value, parent, actives);
+            _objectDepth--;
+        }
+
+        Current.Path.Pop();
     }
 
     /// <summary>The template an instance names; null, with a fault, when there is none.</summary>
@@ -167,12 +186,7 @@ internal sealed partial class SceneBuilder
         {
             var matches = Match(actives, sceneObject.Name, out var childActives);
             BuildComponents(components, sceneObject, matches);
-            if (children is not null)
-            {
-                Current.Path.Push("children");
-                BuildList(children.Value, sceneObject.Transform, childActives);
-                Current.Path.Pop();
-            }
+            BuildChildren(children, sceneObject.Transform, childActives);
 
             Release(matches, childActives);
             ReportUnused(set, template.Name);

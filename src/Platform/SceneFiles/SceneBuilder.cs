@@ -15,7 +15,10 @@ internal sealed partial class SceneBuilder : IDisposable
 {
     private const int MaxFaults = 100;
     private const int MaxPooledText = 64;
-    private const int MaxJsonDepth = 64;
+    private const int MaxObjectDepth = 128;
+
+    /// <summary>Room for objects nested as deep as allowed, each an object in a "children" array, with values inside the deepest.</summary>
+    private const int MaxJsonDepth = 2 * MaxObjectDepth + 32;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -183,6 +186,11 @@ internal sealed partial class SceneBuilder : IDisposable
             return true;
         }
 
+        if (slot.IsContentPath && value is string path && !_content.Holds(path))
+        {
+            return Fault($"\"{path}\" is outside the content folder; give a path relative to it");
+        }
+
         slot.Set(instance, value);
         return true;
     }
@@ -328,6 +336,12 @@ internal sealed partial class SceneBuilder : IDisposable
     /// <summary>A file's text without its byte order mark; null, with a fault, when it cannot be read or is not UTF-8.</summary>
     private Memory<byte>? ReadJson(string path)
     {
+        if (ContentFileGuard.Refusal(path, ContentFileGuard.SceneLimit) is { } refusal)
+        {
+            Fault($"cannot be read: {refusal}");
+            return null;
+        }
+
         Memory<byte> text;
         try
         {
@@ -359,7 +373,9 @@ internal sealed partial class SceneBuilder : IDisposable
         {
             var document = JsonDocument.Parse(text, ParseOptions);
             _documents.Add(document);
-            return document;
+            var unreadable = LoneSurrogates.MayHold(text.Span)
+                && LoneSurrogates.Find(document.RootElement, Current.Path, () => Fault(LoneSurrogates.Fault));
+            return unreadable ? null : document;
         }
         catch (JsonException exception)
         {
@@ -370,11 +386,13 @@ internal sealed partial class SceneBuilder : IDisposable
                 cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             }
 
-            var reason = cut > 0 ? message[..cut] : message;
+            var reason = message.Contains($"depth of {MaxJsonDepth}", StringComparison.Ordinal)
+                ? $"nested more than {MaxJsonDepth} levels deep; objects nest at most {MaxObjectDepth} deep in a scene"
+                : $"malformed JSON: {(cut > 0 ? message[..cut] : message)}";
             var where = exception.LineNumber is { } line
                 ? $"line {line + 1}, column {(exception.BytePositionInLine ?? 0) + 1}: "
                 : exception.Path is { Length: > 1 } jsonPath ? $"{jsonPath.TrimStart('$', '.')}: " : "";
-            Fault($"{where}malformed JSON: {reason}");
+            Fault(where + reason);
             return null;
         }
     }

@@ -15,6 +15,7 @@ internal sealed class SceneFieldSlot
         Index = index;
         _registry = registry;
         Set = CreateSetter(field);
+        IsContentPath = field.IsDefined(typeof(ContentPathAttribute), true);
     }
 
     public FieldInfo Field { get; }
@@ -26,6 +27,9 @@ internal sealed class SceneFieldSlot
 
     /// <summary>Stores a value (already of the field's type, or null) into an instance.</summary>
     public Action<object, object?> Set { get; }
+
+    /// <summary>Whether the field holds the path of a content file, which must stay inside the content folder.</summary>
+    public bool IsContentPath { get; }
 
     public ValueReader Reader => _reader ??= _registry.ReaderOf(Field.FieldType);
 
