@@ -41,7 +41,7 @@ public sealed class SignalBus : IDisposable
     public SignalBus Sub<T>(Action<T> callback) where T : struct, ISignal
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (callback.Target is null || callback.HasSingleTarget is false)
+        if (callback.Target is null || !callback.HasSingleTarget)
         {
             Log.Error($"Cannot subscribe {callback.Method.Name} to {typeof(T).Name}: a callback must be one instance method");
             return this;

@@ -222,7 +222,7 @@ internal sealed class ValueReader
 
     private static ValueReader? NumberReader(Type type)
     {
-        ReadValue? read = Type.GetTypeCode(type) switch
+        var read = Type.GetTypeCode(type) switch
         {
             TypeCode.Single => Number("a number", static j => j.TryGetSingle(out var x) && float.IsFinite(x) ? x : null),
             TypeCode.Double => Number("a number", static j => j.TryGetDouble(out var x) && double.IsFinite(x) ? x : null),
