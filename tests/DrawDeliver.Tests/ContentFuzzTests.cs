@@ -1,5 +1,6 @@
 using System.Text;
 using Platform;
+using Platform.Tests.SceneFiles;
 
 namespace DrawDeliver.Tests;
 
@@ -44,7 +45,7 @@ public sealed class ContentFuzzTests : IDisposable
                 }
 
                 var target = files[random.Next(files.Length)];
-                Write(target, Mutate(originals[target], random));
+                Write(target, FileMutations.Mutate(originals[target], random, Splice, ReplaceText));
                 var scene = target.StartsWith("scenes", StringComparison.Ordinal) ? target : files.First(f => f.StartsWith("scenes", StringComparison.Ordinal));
                 var output = new StringWriter();
                 var code = SceneChecker.Check([Path.Combine(_content, target), Path.Combine(_content, scene)], registry, output);
@@ -65,36 +66,9 @@ public sealed class ContentFuzzTests : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
-    private static byte[] Mutate(byte[] original, Random random)
-    {
-        var bytes = new List<byte>(original);
-        var edits = random.Next(1, 4);
-        for (var i = 0; i < edits && bytes.Count > 0; i++)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(5))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Next(8));
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, random.Next(1, Math.Min(16, bytes.Count - at) + 1));
-                    break;
-                case 2:
-                    var length = random.Next(1, Math.Min(64, bytes.Count - at) + 1);
-                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
-                    break;
-                case 3:
-                    bytes.InsertRange(at, Encoding.UTF8.GetBytes(Splices[random.Next(Splices.Length)]));
-                    break;
-                default:
-                    ReplaceText(bytes, at, random);
-                    break;
-            }
-        }
-
-        return bytes.ToArray();
-    }
+    /// <summary>Pastes one of the splices in at <paramref name="at"/>.</summary>
+    private static void Splice(List<byte> bytes, int at, Random random) =>
+        bytes.InsertRange(at, Encoding.UTF8.GetBytes(Splices[random.Next(Splices.Length)]));
 
     /// <summary>Replaces the text (a key or a value) at or after <paramref name="at"/> with a splice, keeping the file well-formed around it.</summary>
     private static void ReplaceText(List<byte> bytes, int at, Random random)

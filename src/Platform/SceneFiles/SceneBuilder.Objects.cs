@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Platform;
@@ -6,8 +5,25 @@ namespace Platform;
 /// <summary>Objects, components and template instances.</summary>
 internal sealed partial class SceneBuilder
 {
-    private const string ObjectKeys = "\"name\", \"tag\", \"layer\", \"active\", \"position\", \"rotation\", \"scale\", \"components\", \"children\", \"template\", \"overrides\"";
-    private const string PropertyKeys = "\"tag\", \"layer\", \"active\", \"position\", \"rotation\" or \"scale\"";
+    /// <summary>An object's keys, in the order fault messages list them.</summary>
+    private static readonly (string Name, byte[] Utf8, ObjectKey Key)[] Keys =
+    [
+        ("name", "name"u8.ToArray(), ObjectKey.Name),
+        ("tag", "tag"u8.ToArray(), ObjectKey.Tag),
+        ("layer", "layer"u8.ToArray(), ObjectKey.Layer),
+        ("active", "active"u8.ToArray(), ObjectKey.Active),
+        ("position", "position"u8.ToArray(), ObjectKey.Position),
+        ("rotation", "rotation"u8.ToArray(), ObjectKey.Rotation),
+        ("scale", "scale"u8.ToArray(), ObjectKey.Scale),
+        ("components", "components"u8.ToArray(), ObjectKey.Components),
+        ("children", "children"u8.ToArray(), ObjectKey.Children),
+        ("template", "template"u8.ToArray(), ObjectKey.Template),
+        ("overrides", "overrides"u8.ToArray(), ObjectKey.Overrides),
+    ];
+
+    private static readonly string ObjectKeys = string.Join(", ", Keys.Select(k => $"\"{k.Name}\""));
+
+    private static readonly string PropertyKeys = ListWithOr(Keys.Where(k => k.Key >= ObjectKey.Position).Select(k => $"\"{k.Name}\"").ToArray());
 
     private readonly ArrayShelf<ObjectOverride?> _matchShelf = new();
     private readonly ArrayShelf<Active> _activeShelf = new();
@@ -501,46 +517,21 @@ internal sealed partial class SceneBuilder
         }
     }
 
-    /// <summary>Which key of an object a property is, from its UTF-8 name without making a string.</summary>
+    /// <summary>Which key of an object a property is, compared in UTF-8 without making a string.</summary>
     private static ObjectKey KeyOf(JsonProperty property)
     {
-        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        return raw.Contains((byte)'\\') ? KeyOf(property.Name) : KeyOf(raw);
+        foreach (var (_, utf8, key) in Keys)
+        {
+            if (property.NameEquals(utf8))
+            {
+                return key;
+            }
+        }
+
+        return ObjectKey.Unknown;
     }
 
-    /// <summary>Which key of an object a name in UTF-8 is, as written in a file without escapes.</summary>
-    private static ObjectKey KeyOf(ReadOnlySpan<byte> raw) =>
-        raw.Length switch
-        {
-            3 when raw.SequenceEqual("tag"u8) => ObjectKey.Tag,
-            4 when raw.SequenceEqual("name"u8) => ObjectKey.Name,
-            5 when raw.SequenceEqual("scale"u8) => ObjectKey.Scale,
-            5 when raw.SequenceEqual("layer"u8) => ObjectKey.Layer,
-            6 when raw.SequenceEqual("active"u8) => ObjectKey.Active,
-            8 when raw.SequenceEqual("position"u8) => ObjectKey.Position,
-            8 when raw.SequenceEqual("rotation"u8) => ObjectKey.Rotation,
-            8 when raw.SequenceEqual("children"u8) => ObjectKey.Children,
-            8 when raw.SequenceEqual("template"u8) => ObjectKey.Template,
-            9 when raw.SequenceEqual("overrides"u8) => ObjectKey.Overrides,
-            10 when raw.SequenceEqual("components"u8) => ObjectKey.Components,
-            _ => ObjectKey.Unknown,
-        };
-
-    private static ObjectKey KeyOf(string name) => name switch
-    {
-        "name" => ObjectKey.Name,
-        "components" => ObjectKey.Components,
-        "children" => ObjectKey.Children,
-        "template" => ObjectKey.Template,
-        "overrides" => ObjectKey.Overrides,
-        "position" => ObjectKey.Position,
-        "rotation" => ObjectKey.Rotation,
-        "scale" => ObjectKey.Scale,
-        "tag" => ObjectKey.Tag,
-        "layer" => ObjectKey.Layer,
-        "active" => ObjectKey.Active,
-        _ => ObjectKey.Unknown,
-    };
+    private static string ListWithOr(string[] names) => $"{string.Join(", ", names[..^1])} or {names[^1]}";
 
     /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
     private bool ApplyProperty(SceneObject sceneObject, JsonProperty property, ObjectKey key)
@@ -675,7 +666,7 @@ internal sealed partial class SceneBuilder
         return null;
     }
 
-    /// <summary>The keys of an object in a file; from <see cref="Position"/> on, the ones that an override of an object may set too.</summary>
+    /// <summary>The keys of an object in a file; from <see cref="Position"/> on, the ones that an override of an object may set too (kept last).</summary>
     internal enum ObjectKey
     {
         Unknown,
