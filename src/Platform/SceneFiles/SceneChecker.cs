@@ -41,12 +41,21 @@ public static class SceneChecker
                     faults += solution ? Print(checkSolution!(file), output) : CheckFile(file, registry, output);
                 }
             }
+            else if (File.Exists(path) && IsSolution(Path.GetFullPath(path)))
+            {
+                if (checkSolution is null)
+                {
+                    output.WriteLine($"{path}: a solution, not a scene; not checked here");
+                    continue;
+                }
+
+                files++;
+                faults += Print(checkSolution(path), output);
+            }
             else if (File.Exists(path))
             {
                 files++;
-                faults += IsSolution(Path.GetFullPath(path)) && checkSolution is not null
-                    ? Print(checkSolution(path), output)
-                    : CheckFile(path, registry, output);
+                faults += CheckFile(path, registry, output);
             }
             else
             {

@@ -60,6 +60,11 @@ public sealed class SceneCheckerTests
         Assert.Equal((0, "1 files checked, all sound"), (skippedCode, skipped.ToString().Trim()));
         Assert.Equal((1, "b.json: steps: expected at least one step\n3 files checked, 1 faults"), (givenCode, given.ToString().Trim().ReplaceLineEndings("\n")));
         Assert.Equal(["levels/solutions/b.json", "solutions/a.json"], asked);
+
+        var named = new StringWriter();
+        var solution = Path.Combine(scratch.Directory, "solutions", "a.json");
+        SceneChecker.Check([solution], SceneFixtures.Registry, named);
+        Assert.Equal($"{solution}: a solution, not a scene; not checked here\n0 files checked, all sound", named.ToString().Trim().ReplaceLineEndings("\n"));
     }
 
     [Fact]
