@@ -31,31 +31,21 @@ public static class SceneChecker
             {
                 foreach (var file in SceneDataFiles(path, output, ref faults))
                 {
-                    var solution = IsSolution(Path.GetFullPath(file));
-                    if (solution && checkSolution is null)
+                    if (checkSolution is not null || !IsSolution(file))
                     {
-                        continue;
+                        files++;
+                        faults += CheckFile(file, registry, output, checkSolution);
                     }
-
-                    files++;
-                    faults += solution ? Print(checkSolution!(file), output) : CheckFile(file, registry, output);
                 }
             }
-            else if (File.Exists(path) && IsSolution(Path.GetFullPath(path)))
+            else if (File.Exists(path) && checkSolution is null && IsSolution(path))
             {
-                if (checkSolution is null)
-                {
-                    output.WriteLine($"{path}: a solution, not a scene; not checked here");
-                    continue;
-                }
-
-                files++;
-                faults += Print(checkSolution(path), output);
+                output.WriteLine($"{path}: a solution, not a scene; not checked here");
             }
             else if (File.Exists(path))
             {
                 files++;
-                faults += CheckFile(path, registry, output);
+                faults += CheckFile(path, registry, output, checkSolution);
             }
             else
             {
@@ -123,8 +113,8 @@ public static class SceneChecker
 
     private static bool IsSolution(string file)
     {
-        var root = FindContentRoot(file);
-        var relative = Path.GetRelativePath(root, Path.GetDirectoryName(file)!);
+        var full = Path.GetFullPath(file);
+        var relative = Path.GetRelativePath(FindContentRoot(full), Path.GetDirectoryName(full)!);
         return relative.Split(Path.DirectorySeparatorChar).Contains(SolutionsFolder, StringComparer.Ordinal);
     }
 
@@ -138,9 +128,14 @@ public static class SceneChecker
         return faults.Count;
     }
 
-    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output)
+    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution)
     {
         var full = Path.GetFullPath(path);
+        if (checkSolution is not null && IsSolution(full))
+        {
+            return Print(checkSolution(path), output);
+        }
+
         var content = new SceneContent(FindContentRoot(full), registry);
         IReadOnlyList<string> faults;
         if (Path.GetFileName(full) == BuildListFile.FileName && Path.GetDirectoryName(full) == content.Directory)
