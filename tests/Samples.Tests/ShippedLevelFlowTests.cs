@@ -1,8 +1,6 @@
 using System.Numerics;
 using Platform;
-using Template.Scripts.Levels;
 using Template.Scripts.Monetization;
-using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
 namespace Samples.Tests;

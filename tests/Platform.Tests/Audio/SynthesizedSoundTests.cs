@@ -1,5 +1,3 @@
-using Platform;
-
 namespace Platform.Tests.Audio;
 
 public sealed class SynthesizedSoundTests
