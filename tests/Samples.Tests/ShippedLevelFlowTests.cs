@@ -84,6 +84,8 @@ public sealed class ShippedLevelFlowTests : IDisposable
         Assert.False(Shown("Level/Canvas/WinPanel/View"));
         _engine.Run(10);
         Assert.True(Shown("Level/Canvas/WinPanel/View"));
+        Assert.NotEqual("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
+        _engine.Run(40);
         Assert.Equal("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
         Assert.Equal("Level 1", TextOf("Level/Canvas/WinPanel/View/Card/Level").text);
         Assert.Equal("0", TextOf("Level/Canvas/Money/Display/Amount").text);
