@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
 namespace Gameplay.Tests.Game;
