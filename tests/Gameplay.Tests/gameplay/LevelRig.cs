@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Template.Scripts.Analytics;
 using Template.Scripts.DI;
 using Template.Scripts.Levels;
 using Template.Scripts.UI;
@@ -167,6 +168,7 @@ internal sealed class LevelRig : IDisposable
         var system = new SceneObject("System");
         system.AddComponent<MonoDI>();
         system.AddComponent<SceneProgression>();
+        system.AddComponent<AnalyticsHandler>();
         new SceneObject("Referee").AddComponent<GameController>();
         new SceneObject("Recorder").AddComponent<FinishRecorder>();
 

@@ -143,6 +143,7 @@ public sealed class RefereeTests
         rig.StepUntil(() => !truck.Transform.SceneObject.ActiveSelf, 6f);
         Assert.False(second.ActiveSelf);
         Assert.Equal(2, rig.Engine.Capture!.Entries.Count(e => e.Message == "PointerDown"));
+        Assert.Equal(0, rig.Engine.Logger.ErrorCount);
     }
 
     private static (SceneObject Hints, SceneObject First, SceneObject Second) Hints(GameController referee)

@@ -109,6 +109,7 @@ public sealed class WinSequenceTests
         rig.Step();
 
         Assert.True(stage.EndingShown);
+        Assert.Equal(0, rig.Engine.Logger.ErrorCount);
     }
 
     [Fact]
