@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform;
 
@@ -19,24 +20,38 @@ internal static class GameContent
     /// <summary>Scenes built in code rather than read from a file, by name.</summary>
     private static readonly Func<SceneContent, ISceneSource>[] CodeScenes = [content => new StressScene(content.Scene(Path.Combine("scenes", "gallery.json")))];
 
-    /// <summary>A scene by name (a scene built in code, or <c>content/scenes/NAME.json</c>) or by file path.</summary>
-    public static ISceneSource FindScene(SceneContent content, string nameOrPath)
+    /// <summary>
+    /// A scene by name (a scene built in code, or <c>content/scenes/NAME.json</c>) or by file path; false,
+    /// with <paramref name="error"/>, when the name is a folder rather than a scene.
+    /// </summary>
+    public static bool TryFindScene(SceneContent content, string nameOrPath, [NotNullWhen(true)] out ISceneSource? scene, out string error)
     {
+        error = "";
         foreach (var create in CodeScenes)
         {
-            var scene = create(content);
+            scene = create(content);
             if (scene.Name == nameOrPath)
             {
-                return scene;
+                return true;
             }
         }
 
         if (File.Exists(nameOrPath))
         {
-            return content.Scene(Path.GetFullPath(nameOrPath));
+            scene = content.Scene(Path.GetFullPath(nameOrPath));
+            return true;
         }
 
         var file = nameOrPath.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? nameOrPath : nameOrPath + ".json";
-        return content.Scene(Path.Combine("scenes", file));
+        var inContent = Path.Combine("scenes", file);
+        if (System.IO.Directory.Exists(nameOrPath) && !File.Exists(Path.Combine(content.Directory, inContent)))
+        {
+            scene = null;
+            error = $"--scene {nameOrPath}: {Path.GetFullPath(nameOrPath)} is a folder; give a scene file or the name of a scene in content/scenes.";
+            return false;
+        }
+
+        scene = content.Scene(inContent);
+        return true;
     }
 }

@@ -10,6 +10,11 @@ internal static class GameHost
 
     public static int Run(GameOptions options)
     {
+        if (options.SoundDump is not null)
+        {
+            return DumpSounds(options.SoundDump);
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
@@ -17,9 +22,16 @@ internal static class GameHost
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        if (options.ResetProgress)
+        if (!DataFolder.TryCreate(dataDirectory, out var reason) || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out reason))
         {
-            ResetProgress(dataDirectory);
+            Console.Error.WriteLine($"The data folder {dataDirectory} cannot be used: {reason}. Choose another with --data-dir.");
+            return 2;
+        }
+
+        using var heldFolder = folderLock;
+        if (options.ResetProgress && !ResetProgress(dataDirectory))
+        {
+            return 2;
         }
 
         var content = GameContent.Open();
@@ -34,23 +46,27 @@ internal static class GameHost
             return 2;
         }
 
+        ISceneSource? firstScene = null;
+        if (options.SceneFile is not null && !GameContent.TryFindScene(content, options.SceneFile, out firstScene, out var sceneError))
+        {
+            Console.Error.WriteLine(sceneError);
+            return 2;
+        }
+
         RaylibBackend? window = null;
-        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory }, out window, out var error))
+        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped }, out window, out var error))
         {
             Console.Error.WriteLine(error);
             return 3;
         }
 
-        var firstScene = options.SceneFile is not null ? GameContent.FindScene(content, options.SceneFile) : null;
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (window is not null)
         {
             // The window library saves its own capture on F12 into the working folder; keep those with ours.
-            Directory.CreateDirectory(dataDirectory);
             Directory.SetCurrentDirectory(dataDirectory);
         }
 
-        var input = options.Autoplay ? Autoplay.Load(content, firstScene?.Name ?? SceneName(buildList, options.Level ?? 0), window?.ScreenSize ?? new NullBackend().ScreenSize) : null;
         using var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
@@ -59,9 +75,19 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
-            Input = input,
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
+
+        using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
+        sound.LaunchMuted = options.Mute;
+        engine.Services.Set<SoundService>(sound);
+        Log.Info(sound.Describe());
+
+        var input = options.Autoplay ? new SolutionPlayer(content, () => engine.Backend.ScreenSize) : null;
+        if (input is not null)
+        {
+            engine.InputSource = input;
+        }
 
         var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
@@ -70,6 +96,7 @@ internal static class GameHost
             return 2;
         }
 
+        input?.Attach(engine);
         var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
         engine.Run(frames);
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
@@ -84,19 +111,57 @@ internal static class GameHost
         }
 
         Console.WriteLine($"frames {engine.Clock.FrameCount}, game time {engine.Clock.GameTime:0.00} s, errors {engine.Logger.ErrorCount}");
+        if (input is not null)
+        {
+            Console.WriteLine($"levels won {input.Won}, lost {input.Lost}, managed memory {GC.GetTotalMemory(true) / (1024.0 * 1024.0):0.0} MB");
+        }
+
         return 0;
     }
 
-    private static string SceneName(IReadOnlyList<ISceneSource> buildList, int index) =>
-        index >= 0 && index < buildList.Count ? buildList[index].Name : string.Empty;
+    private static int DumpSounds(string directory)
+    {
+        try
+        {
+            foreach (var path in SoundDump.Write(directory))
+            {
+                Console.WriteLine(path);
+            }
 
-    private static void ResetProgress(string dataDirectory)
+            return 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sounds could not be written to {directory}: {exception.Message}");
+            return 2;
+        }
+    }
+
+    /// <summary>Removes prefs.json; false, with the reason printed, when it cannot be removed (nothing is changed then).</summary>
+    private static bool ResetProgress(string dataDirectory)
     {
         var prefs = Path.Combine(dataDirectory, Preferences.FileName);
-        if (File.Exists(prefs))
+        try
         {
+            if (Directory.Exists(prefs))
+            {
+                throw new IOException("it is a folder, not a file");
+            }
+
+            if (!File.Exists(prefs))
+            {
+                return true;
+            }
+
             File.Delete(prefs);
             Console.WriteLine($"Progress reset: {prefs} removed");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            var why = exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+            Console.Error.WriteLine($"Progress cannot be reset: {prefs} cannot be removed ({why}); nothing was changed.");
+            return false;
         }
     }
 }

@@ -19,10 +19,11 @@ public sealed class BrevkaProviderV3 : IAnalytics
     /// <summary>Sent as the SDK's debug event.</summary>
     public void CustomEvent(string id) => Sdks.Publisher.DebugEvent(id);
 
-    /// <summary>Counts one more attempt and reports the start with it.</summary>
+    /// <summary>Counts one more attempt (staying at the largest count rather than wrapping) and reports the start with it.</summary>
     public void LevelStart(int index)
     {
-        Attempt += 1;
+        var attempt = Attempt;
+        Attempt = attempt == int.MaxValue ? attempt : attempt + 1;
         Sdks.Publisher.LevelStarted(index, Attempt);
     }
 

@@ -108,6 +108,7 @@ public sealed class ObjectController : Target
 
         var material = GetComponent<MeshRenderer>()?.sharedMaterial ?? GetComponentInChildren<MeshRenderer>()?.sharedMaterial;
         trailController.stackForFinalCar?.ActivateNext(material);
+        Sound.Play(SoundEffect.Slot);
         GameController.obj?.Vibrate(HapticKind.LightImpact);
         SceneObject.Destroy(SceneObject, 0.3f);
         StartRoutine(wait());

@@ -1,12 +1,89 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform;
 
-/// <summary>Appends log lines to a text file, flushing each line so that a crash loses nothing.</summary>
+/// <summary>
+/// Appends log lines to a text file, flushing each line so that a crash loses nothing. A file that
+/// stops taking lines (a full disk, a broken device) never stops the game: the first failure is
+/// reported once on the console and every later line goes to the other sinks only.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly TextWriter _console;
+    private bool _broken;
 
-    /// <summary>Opens <paramref name="path"/> for appending, creating its folder when needed.</summary>
-    public FileLogSink(string path)
+    private FileLogSink(string path, StreamWriter writer, TextWriter console)
+    {
+        FilePath = path;
+        _writer = writer;
+        _console = console;
+    }
+
+    /// <summary>The log file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for appending, creating its folder when needed; false, with <paramref name="reason"/> in a few words,
+    /// when it cannot be (a folder of that name, no permission). Write failures are reported to <paramref name="console"/>
+    /// (standard error when null).
+    /// </summary>
+    public static bool TryOpen(string path, [NotNullWhen(true)] out FileLogSink? sink, out string reason, TextWriter? console = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        sink = null;
+        reason = "";
+        try
+        {
+            sink = new FileLogSink(path, Open(path), console ?? Console.Error);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            reason = Directory.Exists(path) ? "it is a folder" : "permission denied";
+        }
+        catch (IOException exception)
+        {
+            reason = exception.Message;
+        }
+
+        return false;
+    }
+
+    /// <summary>Appends the line in the shared text form and flushes it; after a failure, drops it.</summary>
+    public void Write(in LogEntry entry)
+    {
+        if (_broken)
+        {
+            return;
+        }
+
+        try
+        {
+            _writer.WriteLine(LogFormat.Line(entry));
+        }
+        catch (IOException exception)
+        {
+            _broken = true;
+            _console.WriteLine(LogFormat.Line(new LogEntry(LogLevel.Warning,
+                $"The log file {FilePath} cannot be written ({exception.Message}); later log lines are not kept in it")));
+        }
+    }
+
+    /// <summary>Closes the file.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The failure was reported when the line that could not be written came in.
+        }
+    }
+
+    private static StreamWriter Open(string path)
     {
         var directory = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(directory))
@@ -14,12 +91,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(directory);
         }
 
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
-
-    /// <summary>Appends the line in the shared text form and flushes it.</summary>
-    public void Write(in LogEntry entry) => _writer.WriteLine(LogFormat.Line(entry));
-
-    /// <summary>Closes the file.</summary>
-    public void Dispose() => _writer.Dispose();
 }

@@ -29,8 +29,15 @@ public sealed class Engine : IDisposable
         if (Options.DataDirectory is not null)
         {
             Directory.CreateDirectory(Options.DataDirectory);
-            _fileSink = new FileLogSink(Path.Combine(Options.DataDirectory, "log.txt"));
-            Logger.AddSink(_fileSink);
+            var logFile = Path.Combine(Options.DataDirectory, LogFileName);
+            if (FileLogSink.TryOpen(logFile, out _fileSink, out var reason))
+            {
+                Logger.AddSink(_fileSink);
+            }
+            else
+            {
+                Logger.Write(LogLevel.Warning, $"The log file {logFile} cannot be written ({reason}); the log goes to the console only");
+            }
         }
 
         Current = this;
@@ -48,6 +55,9 @@ public sealed class Engine : IDisposable
         Layers = new LayerNames(Options.LayerNames);
         Preferences = Options.DataDirectory is null ? new Preferences() : Preferences.Open(Options.DataDirectory);
     }
+
+    /// <summary>Name of the log file inside the data folder.</summary>
+    public const string LogFileName = "log.txt";
 
     /// <summary>The engine the static facades route to, or null.</summary>
     public static Engine? Current { get; private set; }
@@ -105,10 +115,7 @@ public sealed class Engine : IDisposable
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>
-    /// One frame: input, UI events, first-frame hooks, fixed physics steps, frame hooks, routines and
-    /// delayed calls, tweens, late-frame hooks, drawing, then destruction and scene change.
-    /// </summary>
+    /// <summary>One frame, its steps and hooks in the order stated on <see cref="Component"/>.</summary>
     public void Step()
     {
         Clock.BeginFrame();
@@ -167,7 +174,12 @@ public sealed class Engine : IDisposable
             Current = null;
         }
 
-        _fileSink?.Dispose();
+        if (_fileSink is not null)
+        {
+            // Taken out first, under the logger's lock, so that a line logged from another thread meanwhile never meets a closed file.
+            Logger.RemoveSink(_fileSink);
+            _fileSink.Dispose();
+        }
     }
 
     internal static Engine Require() =>

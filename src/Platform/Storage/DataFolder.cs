@@ -26,4 +26,39 @@ public static class DataFolder
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", AppName);
     }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> and its parents when missing; false, with <paramref name="reason"/>
+    /// saying why in a few words, when the path names something else or cannot be made.
+    /// </summary>
+    public static bool TryCreate(string folder, out string reason)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        reason = "";
+        if (File.Exists(folder))
+        {
+            reason = "it is a file, not a folder";
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (PathTooLongException)
+        {
+            reason = "the path or a name in it is too long";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            reason = "it cannot be made (permission denied)";
+        }
+        catch (IOException exception)
+        {
+            reason = $"it cannot be made ({exception.Message})";
+        }
+
+        return false;
+    }
 }

@@ -6,12 +6,15 @@ namespace Platform;
 /// <summary>
 /// Small persistent settings: integers and texts by key, read with a default and written through
 /// at once to <c>prefs.json</c>, atomically. A damaged file is kept aside under a new name and the
-/// defaults are used.
+/// defaults are used; a file with only some unusable values is kept aside too, its other values carried over.
 /// </summary>
 public sealed class Preferences
 {
     /// <summary>Name of the preferences file inside the data folder.</summary>
     public const string FileName = "prefs.json";
+
+    /// <summary>The largest preferences file read; a larger one is kept aside like a damaged one.</summary>
+    public const int MaxBytes = 4 << 20;
 
     private static readonly JsonDocumentOptions ReadOptions = new() { AllowDuplicateProperties = false };
 
@@ -86,51 +89,84 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
         }
 
+        var leftovers = AtomicFile.RemoveLeftovers(FilePath);
+        if (leftovers > 0)
+        {
+            Log.Info($"Removed {leftovers} left-over temporary preferences file(s) beside {FilePath}");
+        }
+
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        {
+            return;
+        }
+
+        JsonObject root;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath), documentOptions: ReadOptions) as JsonObject
+            root = JsonNode.Parse(RegularFile.ReadAllText(FilePath, MaxBytes), documentOptions: ReadOptions) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is JsonValue value && value.TryGetValue<int>(out var number))
-                {
-                    _ints[key] = number;
-                }
-                else if (node is JsonValue text && text.TryGetValue<string>(out var str))
-                {
-                    _texts[key] = str;
-                }
-                else
-                {
-                    throw new JsonException($"the value of \"{key}\" is neither an integer nor a text");
-                }
-            }
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            _ints.Clear();
-            _texts.Clear();
             var aside = KeepAside(FilePath);
             Log.Warning($"Preferences file {FilePath} is damaged ({exception.Message}); kept as {aside ?? "(could not be moved)"}; using defaults");
+            return;
+        }
+
+        var dropped = new List<string>();
+        foreach (var (key, node) in root)
+        {
+            if (node is JsonValue value && value.TryGetValue<int>(out var number))
+            {
+                _ints[key] = number;
+            }
+            else if (node is JsonValue text && text.TryGetValue<string>(out var str))
+            {
+                _texts[key] = str;
+            }
+            else
+            {
+                dropped.Add($"\"{key}\"");
+            }
+        }
+
+        if (dropped.Count > 0)
+        {
+            var aside = KeepAside(FilePath);
+            Log.Warning($"Preferences file {FilePath} has values that are neither whole numbers nor texts: {string.Join(", ", dropped)}; " +
+                        $"those were dropped and the other {_ints.Count + _texts.Count} carried over; the file is kept as {aside ?? "(could not be moved)"}");
+            if (aside is not null)
+            {
+                // The kept copy holds the dropped values; a file that could not be moved is not overwritten until the game changes a value.
+                Save();
+            }
         }
     }
 
     private static string? KeepAside(string path)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
         {
             aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
         }
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return aside;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

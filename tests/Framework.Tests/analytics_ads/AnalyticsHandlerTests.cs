@@ -81,6 +81,19 @@ public sealed class AnalyticsHandlerTests : IDisposable
         Assert.StartsWith("start level 3", _publisher.Calls[2], StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void AStoredAttemptAtTheTopOfTheRangeStaysThereInsteadOfWrapping(int stored, int reported)
+    {
+        Prefs.SetInt("Attempt", stored);
+
+        LoadLevel().LevelStart(1);
+
+        Assert.Equal([$"start level 1 attempt {reported}"], _publisher.Calls);
+        Assert.Equal(reported, Prefs.GetInt("Attempt"));
+    }
+
     [Fact]
     public void OptionalFieldsAreAbsentAndCustomEventsReachTheProviders()
     {

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace DrawDeliver.Tests;
+
+/// <summary>
+/// A test whose folder permissions only hold for a user without root's override: it runs the game as
+/// this user when that is not root, as "nobody" through setpriv when it is, and is skipped when neither works.
+/// </summary>
+public sealed class OtherUserFactAttribute : FactAttribute
+{
+    public OtherUserFactAttribute()
+    {
+        if (Environment.IsPrivilegedProcess && !CanDropRoot())
+        {
+            Skip = "running as root, and setpriv cannot run the game as the user nobody";
+        }
+    }
+
+    private static bool CanDropRoot()
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("setpriv", ["--reuid=nobody", "--regid=nogroup", "--clear-groups", "sh", "-c", "test -r \"$0\" && test -w \"$1\"", GameProcess.Executable, Path.GetTempPath()]) { UseShellExecute = false });
+            return probe is not null && probe.WaitForExit(10_000) && probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
