@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
             _bodies[i].Integrate(step, Gravity);
         }
 
-        SyncTransforms();
+        SyncChanged();
         FindPairs();
         ResolveContacts();
         SendEvents();
