@@ -130,6 +130,11 @@ public sealed partial class PhysicsWorld
 
     private void Place(Collider collider)
     {
+        if (collider.Body is not null)
+        {
+            RestartPass();
+        }
+
         var list = collider.Body is not null ? _moving : _pending;
         collider.Slot = collider.Body is not null ? ColliderSlot.Moving : ColliderSlot.PendingStatic;
         collider.SlotIndex = list.Count;
@@ -142,6 +147,7 @@ public sealed partial class PhysicsWorld
         {
             case ColliderSlot.Moving:
                 SwapRemove(_moving, collider.SlotIndex);
+                RestartPass();
                 break;
             case ColliderSlot.PendingStatic:
                 SwapRemove(_pending, collider.SlotIndex);
