@@ -3,11 +3,14 @@ using Template.Scripts.Savable;
 
 namespace Benchmarks.Persistence;
 
-/// <summary>Get and Save of an existing id (the every-frame use), against reading and writing a plain array at that id.</summary>
+/// <summary>
+/// Get and Save of existing ids (the every-frame use), each of the 100 ids of the table in turn, against
+/// reading and writing a plain array at the same ids. Figures are per id.
+/// </summary>
 [MemoryDiagnoser]
 public class StoreAccessBenchmarks
 {
-    private const ushort Id = 99;
+    private const int Ids = 100;
 
     private SavableAPI _store = null!;
     private long[] _values = null!;
@@ -15,31 +18,50 @@ public class StoreAccessBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _store = BenchmarkStores.Filled(100);
-        _values = new long[100];
+        _store = BenchmarkStores.Filled(Ids);
+        _values = new long[Ids];
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark(Baseline = true, OperationsPerInvoke = Ids)]
     public long ArrayIndexGetAndSet()
     {
-        var value = _values[Id] + 1;
-        _values[Id] = value;
-        return value;
+        var values = _values;
+        var sum = 0L;
+        for (ushort id = 0; id < Ids; id++)
+        {
+            var value = values[id] + 1;
+            values[id] = value;
+            sum += value;
+        }
+
+        return sum;
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Ids)]
     public long GetAndSaveLong()
     {
-        var value = _store.GetLong(Id, 0) + 1;
-        _store.SaveLong(Id, value);
-        return value;
+        var sum = 0L;
+        for (ushort id = 0; id < Ids; id++)
+        {
+            var value = _store.GetLong(id, 0) + 1;
+            _store.SaveLong(id, value);
+            sum += value;
+        }
+
+        return sum;
     }
 
-    [Benchmark]
-    public string GetAndSaveString()
+    [Benchmark(OperationsPerInvoke = Ids)]
+    public int GetAndSaveString()
     {
-        var value = _store.GetString(Id, "");
-        _store.SaveString(Id, value);
-        return value;
+        var length = 0;
+        for (ushort id = 0; id < Ids; id++)
+        {
+            var value = _store.GetString(id, "");
+            _store.SaveString(id, value);
+            length += value.Length;
+        }
+
+        return length;
     }
 }
