@@ -279,7 +279,12 @@ public sealed partial class PhysicsWorld
     private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision? collision)
     {
         var hook = collision is null ? ComponentHooks.Trigger : ComponentHooks.Collision;
-        var components = target.Components;
+        if ((target.HookMask & hook) == 0)
+        {
+            return;
+        }
+
+        var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
