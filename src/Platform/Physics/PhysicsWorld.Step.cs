@@ -39,9 +39,9 @@ public sealed partial class PhysicsWorld
     internal int KeptPairs => _pairs.Count;
 
     /// <summary>
-    /// Advances the world by one fixed step: moves the bodies, finds every overlap of a moving collider,
-    /// pushes moving bodies out of solid colliders, then sends the exits of pairs ended since the last
-    /// step and this step's enter, stay and exit events.
+    /// Advances the world by one fixed step: moves the bodies, finds the overlaps of the moving colliders
+    /// (all of them unless a crowd spends the pair budget), pushes moving bodies out of solid colliders,
+    /// then sends the exits of pairs ended since the last step and this step's enter, stay and exit events.
     /// </summary>
     internal void Step(float step)
     {
