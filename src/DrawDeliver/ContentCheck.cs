@@ -8,6 +8,6 @@ internal static class ContentCheck
     public static int Run(IReadOnlyList<string> paths)
     {
         var targets = paths.Count > 0 ? paths : [GameContent.Directory];
-        return SceneChecker.Check(targets, GameContent.CreateRegistry(), Console.Out);
+        return SceneChecker.Check(targets, GameContent.CreateRegistry(), Console.Out, SolutionFile.Check);
     }
 }

@@ -17,6 +17,9 @@ internal static class GameCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and the event journal" };
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored level, coins and settings before starting" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time statistics and draw calls at exit" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Run the window with no frame cap, to measure what a frame really costs" };
+        var mute = new Option<bool>("--mute") { Description = "Play no sound in this run (the stored sound switch is left alone)" };
+        var soundDump = new Option<string?>("--sound-dump") { Description = "Write every sound effect as a WAV file into this folder and exit" };
 
         frames.Validators.Add(result =>
         {
@@ -34,7 +37,7 @@ internal static class GameCommandLine
         });
 
         var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
-        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats })
+        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump })
         {
             root.Options.Add(option);
         }
@@ -50,6 +53,9 @@ internal static class GameCommandLine
             DataDirectory = result.GetValue(dataDir),
             ResetProgress = result.GetValue(resetProgress),
             FrameStats = result.GetValue(frameStats),
+            Uncapped = result.GetValue(uncapped),
+            Mute = result.GetValue(mute),
+            SoundDump = result.GetValue(soundDump),
         }));
 
         var paths = new Argument<string[]>("path") { Description = "Scene or template files or folders (default: the content folder)", Arity = ArgumentArity.ZeroOrMore };

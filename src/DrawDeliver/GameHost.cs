@@ -10,6 +10,11 @@ internal static class GameHost
 
     public static int Run(GameOptions options)
     {
+        if (options.SoundDump is not null)
+        {
+            return DumpSounds(options.SoundDump);
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
@@ -49,7 +54,7 @@ internal static class GameHost
         }
 
         RaylibBackend? window = null;
-        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory }, out window, out var error))
+        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped }, out window, out var error))
         {
             Console.Error.WriteLine(error);
             return 3;
@@ -72,6 +77,11 @@ internal static class GameHost
             FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
+
+        using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
+        sound.LaunchMuted = options.Mute;
+        engine.Services.Set<SoundService>(sound);
+        Log.Info(sound.Describe());
 
         var input = options.Autoplay ? new SolutionPlayer(content, () => engine.Backend.ScreenSize) : null;
         if (input is not null)
@@ -107,6 +117,24 @@ internal static class GameHost
         }
 
         return 0;
+    }
+
+    private static int DumpSounds(string directory)
+    {
+        try
+        {
+            foreach (var path in SoundDump.Write(directory))
+            {
+                Console.WriteLine(path);
+            }
+
+            return 0;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The sounds could not be written to {directory}: {exception.Message}");
+            return 2;
+        }
     }
 
     /// <summary>Removes prefs.json; false, with the reason printed, when it cannot be removed (nothing is changed then).</summary>

@@ -20,4 +20,10 @@ internal sealed record GameOptions
     public bool ResetProgress { get; init; }
 
     public bool FrameStats { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string? SoundDump { get; init; }
 }

@@ -17,7 +17,7 @@ internal sealed class SolutionPlayer : IInputSource
     /// <summary>Frames a finish panel shows before its button is tapped.</summary>
     private const long PanelWait = 45;
 
-    private readonly SceneContent _content;
+    private readonly Func<string, Vector2, ScriptedInput> _load;
     private readonly Func<Vector2> _screen;
     private ScriptedInput _script = new();
     private long _sceneStart;
@@ -26,9 +26,16 @@ internal sealed class SolutionPlayer : IInputSource
     private long _panelSeen;
     private bool _tapping;
 
+    /// <summary>Plays the stored solutions of <paramref name="content"/>.</summary>
     public SolutionPlayer(SceneContent content, Func<Vector2> screen)
+        : this((scene, size) => Autoplay.Load(content, scene, size), screen)
     {
-        _content = content;
+    }
+
+    /// <summary>Plays the solutions that <paramref name="load"/> gives for a scene name and screen size.</summary>
+    public SolutionPlayer(Func<string, Vector2, ScriptedInput> load, Func<Vector2> screen)
+    {
+        _load = load;
         _screen = screen;
     }
 
@@ -103,7 +110,7 @@ internal sealed class SolutionPlayer : IInputSource
         _sceneStart = frame;
         _panel = null;
         _tapping = false;
-        _script = Autoplay.Load(_content, scene.Name, _screen());
+        _script = _load(scene.Name, _screen());
     }
 
     private FinishView? VisiblePanel()

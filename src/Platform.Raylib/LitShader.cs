@@ -6,7 +6,9 @@ namespace Platform.Raylib;
 /// <summary>
 /// Our lit surface shader (GLSL 330): ambient plus a Lambert term from one directional light, the
 /// material colour and texture (with tiling and offset), and distance fog. Drawn instanced: the
-/// object transform comes per instance.
+/// object transform comes per instance. A material may bend its meshes (<see cref="MeshBend"/>):
+/// the world then falls away from a centre like the surface of a small planet, normals tilted to
+/// match, so that lighting and fog follow the bent surface.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -18,15 +20,31 @@ internal sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 texTiling;
+        uniform vec3 bendCenter;
+        uniform vec3 bendDirection;
+        uniform vec2 bendPowerOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(instanceTransform) * vertexNormal);
+            if (bendPowerOffset.x != 0.0)
+            {
+                vec3 fromCenter = world.xyz - bendCenter;
+                bool alongOne = dot(bendDirection, bendDirection) > 0.0;
+                float along = dot(fromCenter, bendDirection);
+                float distance = alongOne ? abs(along) : length(fromCenter.xz);
+                float beyond = max(distance - bendPowerOffset.y, 0.0);
+                vec2 away = alongOne ? bendDirection.xz * sign(along) : fromCenter.xz / max(distance, 1e-5);
+                vec2 slope = away * (2.0 * bendPowerOffset.x * beyond);
+                world.y -= bendPowerOffset.x * beyond * beyond;
+                normal = normalize(vec3(normal.x + normal.y * slope.x, normal.y, normal.z + normal.y * slope.y));
+            }
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTiling.xy + texTiling.zw;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragNormal = normal;
             gl_Position = mvp * world;
         }
         """;
@@ -64,6 +82,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _view;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _bendCenter;
+    private readonly int _bendDirection;
+    private readonly int _bendPowerOffset;
+    private MeshBend _bend;
 
     public LitShader()
     {
@@ -78,6 +100,10 @@ internal sealed unsafe class LitShader : IDisposable
         _view = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogRange");
+        _bendCenter = Raylib_cs.Raylib.GetShaderLocation(Shader, "bendCenter");
+        _bendDirection = Raylib_cs.Raylib.GetShaderLocation(Shader, "bendDirection");
+        _bendPowerOffset = Raylib_cs.Raylib.GetShaderLocation(Shader, "bendPowerOffset");
+        SetBend(default, force: true);
     }
 
     public Shader Shader { get; }
@@ -100,7 +126,24 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, _tiling, &value, ShaderUniformDataType.Vec4);
     }
 
+    /// <summary>The bend of the next meshes drawn; the uniforms are sent only when it changes.</summary>
+    public void SetBend(MeshBend bend) => SetBend(bend, force: false);
+
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+
+    private void SetBend(MeshBend bend, bool force)
+    {
+        if (!force && bend == _bend)
+        {
+            return;
+        }
+
+        _bend = bend;
+        Set(_bendCenter, bend.Center);
+        Set(_bendDirection, bend.Direction);
+        var powerOffset = new Vector2(bend.Power, bend.Offset);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _bendPowerOffset, &powerOffset, ShaderUniformDataType.Vec2);
+    }
 
     private void Set(int location, Vector3 value) =>
         Raylib_cs.Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);

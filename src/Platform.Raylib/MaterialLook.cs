@@ -6,9 +6,9 @@ namespace Platform.Raylib;
 /// What the lit shader needs of a material: renderers whose materials look the same are drawn
 /// together, even when each holds its own instance (as every renderer read from a scene file does).
 /// </summary>
-internal readonly record struct MaterialLook(Color Color, string? Texture, Vector2 TextureScale, Vector2 TextureOffset, BlendMode Blend, bool IsTransparent)
+internal readonly record struct MaterialLook(Color Color, string? Texture, Vector2 TextureScale, Vector2 TextureOffset, BlendMode Blend, bool IsTransparent, MeshBend Bend)
 {
     public static MaterialLook Of(Material? material) => material is null
-        ? new MaterialLook(Color.White, null, Vector2.One, Vector2.Zero, BlendMode.Opaque, false)
-        : new MaterialLook(material.color, material.mainTexture, material.mainTextureScale, material.mainTextureOffset, material.blend, material.IsTransparent);
+        ? new MaterialLook(Color.White, null, Vector2.One, Vector2.Zero, BlendMode.Opaque, false, default)
+        : new MaterialLook(material.color, material.mainTexture, material.mainTextureScale, material.mainTextureOffset, material.blend, material.IsTransparent, MeshBend.Of(material));
 }

@@ -31,7 +31,8 @@ internal sealed class PrimitiveMeshes : IDisposable
         Put(PrimitiveMesh.Sphere, [MeshShapes.Sphere(12, 24), MeshShapes.Sphere(6, 12), MeshShapes.Sphere(4, 8)], Matrix4x4.Identity, closed: true);
         Put(PrimitiveMesh.Cylinder, [MeshShapes.Cylinder(32), MeshShapes.Cylinder(12), MeshShapes.Cylinder(8)], Matrix4x4.Identity, closed: true);
         Put(PrimitiveMesh.Capsule, [MeshShapes.Capsule(24, 6), MeshShapes.Capsule(12, 3), MeshShapes.Capsule(8, 2)], Matrix4x4.Identity, closed: true);
-        var plane = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 1, 1);
+        // Subdivided so that a material's mesh bend curves the ground, not only its corners.
+        var plane = Raylib_cs.Raylib.GenMeshPlane(10f, 10f, 24, 24);
         Put(PrimitiveMesh.Plane, [plane, plane, plane], Matrix4x4.Identity, closed: false);
         var quad = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
         Put(PrimitiveMesh.Quad, [quad, quad, quad], Matrix4x4.CreateRotationX(-MathF.PI / 2f), closed: false);

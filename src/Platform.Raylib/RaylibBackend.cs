@@ -10,6 +10,9 @@ namespace Platform.Raylib;
 /// The desktop window: opens it, feeds the mouse and keys to the engine (y flipped to point up),
 /// draws the active scene each frame (3D, then world-space and screen-space UI, then the overlay),
 /// saves screenshots (F12 while playing, or <see cref="SaveScreenshot"/>) and keeps frame statistics.
+/// It drives the window library's frame itself (flush, swap, then its own wait; input is polled only
+/// when the engine reads it) instead of the library's end-of-drawing call, which would poll input
+/// before the wait and save a capture of its own on F12.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -20,10 +23,13 @@ public sealed class RaylibBackend : IBackend
     private readonly TextPainter _text;
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly WindowManners _manners;
     private Engine? _lastEngine;
     private readonly FramePacer _pacer = new();
+    private readonly RawInput _unreadInput = new();
     private long _lastPresent;
     private double _lastWaitMs;
+    private double _lastPresentMs;
     private bool _disposed;
 
     private RaylibBackend(RaylibWindowOptions options)
@@ -33,8 +39,10 @@ public sealed class RaylibBackend : IBackend
         _text = new TextPainter(Path.Combine(options.ContentDirectory, "fonts"));
         _scene = new SceneDrawer(_textures, _counters);
         _ui = new UiDrawer(_text, _textures, _counters);
+        _manners = new WindowManners(options.ContentDirectory);
         Raylib_cs.Raylib.SetTargetFPS(0);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _input.AttachToWindow();
     }
 
     /// <summary>Always false: this backend draws into a window.</summary>
@@ -106,31 +114,36 @@ public sealed class RaylibBackend : IBackend
         return true;
     }
 
-    /// <summary>Draws the scene, UI and overlay, saves a screenshot on F12, then waits for the target frame rate; records the frame's statistics.</summary>
+    /// <summary>
+    /// Draws the scene, UI and overlay, saves a screenshot on F12, shows the frame and waits for the
+    /// frame rate's deadline; records the frame's statistics. The input is read after that wait, at the
+    /// start of the next frame (see README.md beside this file for the whole order).
+    /// </summary>
     public void Present(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _lastEngine = engine;
+        _manners.Frame(engine);
         var start = Stopwatch.GetTimestamp();
-        if (_lastPresent != 0)
-        {
-            var frameMs = Stopwatch.GetElapsedTime(_lastPresent, start).TotalMilliseconds;
-            Statistics.Record(frameMs, Math.Max(0, frameMs - _lastWaitMs), _counters.DrawCalls);
-        }
-
-        _lastPresent = start;
-        var target = engine.Clock.TargetFrameRate > 0 ? engine.Clock.TargetFrameRate : _options.TargetFrameRate;
+        RecordLastFrame(start);
         Raylib_cs.Raylib.BeginDrawing();
         DrawFrame(engine, runOverlayHooks: true);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_input.ScreenshotKeyPressed)
         {
             SaveF12Screenshot();
         }
 
-        var beforeSwap = Stopwatch.GetTimestamp();
-        Raylib_cs.Raylib.EndDrawing();
-        _pacer.Wait(target);
-        _lastWaitMs = Stopwatch.GetElapsedTime(beforeSwap).TotalMilliseconds;
+        var drawn = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        var shown = Stopwatch.GetTimestamp();
+        _pacer.Wait(FrameCap(engine));
+        _lastPresentMs = Stopwatch.GetElapsedTime(drawn, shown).TotalMilliseconds;
+        _lastWaitMs = Stopwatch.GetElapsedTime(shown).TotalMilliseconds;
+        if (engine.InputSource != _input)
+        {
+            _input.Poll(engine.Clock.FrameCount, _unreadInput);
+        }
     }
 
     /// <summary>Saves the last presented frame (drawn again, without running the overlay hooks) as a PNG.</summary>
@@ -156,9 +169,11 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        _manners.Close();
         _scene.Dispose();
         _text.Dispose();
         _textures.Dispose();
+        _input.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 
@@ -188,6 +203,24 @@ public sealed class RaylibBackend : IBackend
             Log.Warning($"Screenshot {path} could not be written: {exception.Message}");
             return false;
         }
+    }
+
+    private int FrameCap(Engine engine)
+    {
+        var cap = _options.Uncapped ? 0 : engine.Clock.TargetFrameRate > 0 ? engine.Clock.TargetFrameRate : _options.TargetFrameRate;
+        Statistics.FrameCap = Math.Max(0, cap);
+        return cap;
+    }
+
+    private void RecordLastFrame(long now)
+    {
+        if (_lastPresent != 0)
+        {
+            var frameMs = Stopwatch.GetElapsedTime(_lastPresent, now).TotalMilliseconds;
+            Statistics.Record(frameMs, Math.Max(0, frameMs - _lastWaitMs), _lastPresentMs, _counters.DrawCalls);
+        }
+
+        _lastPresent = now;
     }
 
     private void SaveF12Screenshot()

@@ -3,20 +3,127 @@ using Raylib_cs;
 
 namespace Platform.Raylib;
 
-/// <summary>The window's mouse and keyboard as our raw input: the left button is the pointer, y is flipped to point up.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>
+/// The window's mouse and keyboard as our raw input: the left button is the pointer, y is flipped to
+/// point up. Each poll reads the window's events and adds what changed since the last to a queue, which
+/// hands the engine one frame at a time, so taps shorter than a frame are never lost:
+/// key presses come from the window library's queue of keys pressed since its last poll, left-button
+/// presses and releases from <see cref="X11ButtonPeek"/> where the window is an X11 one, and anything
+/// else from the state after the poll.
+/// </summary>
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
+    private static readonly Key[] ByLibraryKey = BuildLookup();
+    private readonly InputEventQueue _queue = new();
+    private readonly bool[] _keysDown = new bool[(int)Key.F12 + 1];
+    private readonly Action<bool, Vector2> _onButton;
+    private X11ButtonPeek? _buttons;
+    private bool _pointerDown;
+    private Vector2 _pointer;
+    private float _height;
 
+    public RaylibInput() => _onButton = OnButton;
+
+    /// <summary>True when F12 went down in the frame last handed out, whoever reads the rest of the input.</summary>
+    public bool ScreenshotKeyPressed { get; private set; }
+
+    /// <summary>Starts looking at the X11 event queue; call once the window and its context exist.</summary>
+    public void AttachToWindow() => _buttons = X11ButtonPeek.TryOpen();
+
+    /// <summary>Reads the window's events, then hands this frame's share of them to <paramref name="state"/>.</summary>
     public void Poll(long frame, RawInput state)
     {
-        var height = Raylib_cs.Raylib.GetScreenHeight();
-        state.PointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.PointerPosition = new Vector2(Raylib_cs.Raylib.GetMouseX(), height - Raylib_cs.Raylib.GetMouseY());
-        for (var i = 0; i < Keys.Length; i++)
+        PollWindow();
+        var wasDown = state.IsKeyDown(Key.F12);
+        _queue.ApplyFrame(state);
+        ScreenshotKeyPressed = !wasDown && state.IsKeyDown(Key.F12);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
+
+    /// <summary>
+    /// Lets the window library take its events (close requests, resizes, input) and queues the input
+    /// that came with them. Every poll of the library goes through here, or key presses would be lost.
+    /// </summary>
+    private void PollWindow()
+    {
+        _height = Raylib_cs.Raylib.GetScreenHeight();
+        _buttons?.Peek(_onButton);
+        Raylib_cs.Raylib.PollInputEvents();
+        for (var pressed = (int)Raylib_cs.Raylib.GetKeyPressed(); pressed != 0; pressed = (int)Raylib_cs.Raylib.GetKeyPressed())
         {
-            state.SetKey(Keys[i].Ours, Raylib_cs.Raylib.IsKeyDown(Keys[i].Theirs));
+            var key = pressed < ByLibraryKey.Length ? ByLibraryKey[pressed] : Key.None;
+            if (key != Key.None)
+            {
+                SetKey(key, false);
+                SetKey(key, true);
+            }
         }
+
+        foreach (var (ours, theirs) in Keys)
+        {
+            SetKey(ours, Raylib_cs.Raylib.IsKeyDown(theirs));
+        }
+
+        var position = new Vector2(Raylib_cs.Raylib.GetMouseX(), _height - Raylib_cs.Raylib.GetMouseY());
+        if (position != _pointer)
+        {
+            _pointer = position;
+            _queue.PointerMove(position);
+        }
+
+        SetPointer(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), position);
+    }
+
+    private void OnButton(bool down, Vector2 windowPixel) => SetPointer(down, new Vector2(windowPixel.X, _height - windowPixel.Y));
+
+    private void SetPointer(bool down, Vector2 position)
+    {
+        if (down == _pointerDown)
+        {
+            return;
+        }
+
+        _pointerDown = down;
+        _pointer = position;
+        if (down)
+        {
+            _queue.PointerDown(position);
+        }
+        else
+        {
+            _queue.PointerUp(position);
+        }
+    }
+
+    private void SetKey(Key key, bool down)
+    {
+        if (_keysDown[(int)key] == down)
+        {
+            return;
+        }
+
+        _keysDown[(int)key] = down;
+        if (down)
+        {
+            _queue.KeyDown(key);
+        }
+        else
+        {
+            _queue.KeyUp(key);
+        }
+    }
+
+    private static Key[] BuildLookup()
+    {
+        var lookup = new Key[Keys.Max(pair => (int)pair.Theirs) + 1];
+        foreach (var (ours, theirs) in Keys)
+        {
+            lookup[(int)theirs] = ours;
+        }
+
+        return lookup;
     }
 
     private static (Key, KeyboardKey)[] BuildKeys()

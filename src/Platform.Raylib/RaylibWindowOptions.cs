@@ -24,6 +24,9 @@ public sealed class RaylibWindowOptions
     /// <summary>Frames per second until the game sets its own target frame rate; 0 or less for no cap.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>No frame cap at all, whatever the game asks: for measuring what a frame really costs.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The folder holding fonts/ and the textures the scenes name; the executable's content folder by default.</summary>
     public string ContentDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 

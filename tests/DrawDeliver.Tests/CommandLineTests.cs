@@ -19,7 +19,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void AutoplayWinsTheShellLevelFromItsStoredSolution()
     {
-        var (code, output) = Run("--headless", "--level", "1", "--autoplay", "--frames", "240", "--data-dir", _data);
+        var (code, output) = Run("--headless", "--scene", "shell", "--autoplay", "--frames", "240", "--data-dir", _data);
 
         Assert.Equal(0, code);
         Assert.Contains("errors 0", output, StringComparison.Ordinal);
@@ -62,20 +62,5 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("objects[0].name", output, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var (previousOut, previousError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(output);
-        try
-        {
-            return (GameCommandLine.Run(args), output.ToString());
-        }
-        finally
-        {
-            Console.SetOut(previousOut);
-            Console.SetError(previousError);
-        }
-    }
+    private static (int Code, string Output) Run(params string[] args) => CommandLineRun.Run(args);
 }

@@ -25,7 +25,7 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
         var (counterX, counterY) = ToWindow(CounterCenter);
         var before = window.TakeScreenshot();
 
-        window.Click(buttonX, buttonY);
+        window.Tap(buttonX, buttonY);
         var after = window.TakeScreenshot();
 
         var counterBox = (Left: counterX - 100, Top: counterY - 25, Width: 200, Height: 50);
@@ -47,6 +47,15 @@ public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
         Assert.True(cyan > 240 * 9 / 2, $"only {cyan} ribbon-coloured pixels along the drag");
         var above = shot.Count(150, row - 90, 240, 9, static c => c.R < 140 && c.G > 170 && c.B > 170);
         Assert.True(above < 20, $"{above} ribbon-coloured pixels far from the drag");
+    }
+
+    [WindowFact]
+    public void Two_instant_F12_taps_inside_a_frame_save_two_screenshots_and_nothing_else()
+    {
+        var shots = _fixture.Window.TapKeys("F12", "F12");
+
+        Assert.Equal(2, shots.Length);
+        Assert.All(shots, shot => Assert.Equal((540, 960), (shot.Width, shot.Height)));
     }
 
     private static (int X, int Y) ToWindow(Vector2 reference) =>

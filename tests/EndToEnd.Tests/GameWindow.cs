@@ -5,8 +5,9 @@ using System.Text;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The gallery in a real window on a virtual display, driven with real mouse and key events
-/// through xdotool. Screenshots are taken by pressing F12, as a player would.
+/// The game in a real window on a virtual display, driven with real mouse and key events through
+/// xdotool: instant taps, as a touchpad sends them, and drags. Screenshots are taken with an instant
+/// tap of F12, as a player would.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -93,13 +94,15 @@ public sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Moves the real mouse to a window pixel (top-left origin) and clicks the left button.</summary>
-    public void Click(int x, int y)
+    /// <summary>
+    /// Moves the real mouse to a window pixel (top-left origin) and taps the left button instantly:
+    /// press and release microseconds apart, as a touchpad's tap-to-click sends them, so both fall
+    /// between two frames.
+    /// </summary>
+    public void Tap(int x, int y)
     {
         Move(x, y);
-        Tool("mousedown 1");
-        Thread.Sleep(120);
-        Tool("mouseup 1");
+        Tool("click 1");
         Thread.Sleep(250);
     }
 
@@ -120,31 +123,55 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(250);
     }
 
+    /// <summary>Presses at the first point, moves through the others in small steps and releases at the last.</summary>
+    public void DragAlong(params (int X, int Y)[] points)
+    {
+        Move(points[0].X, points[0].Y);
+        Tool("mousedown 1");
+        Thread.Sleep(100);
+        for (var p = 1; p < points.Length; p++)
+        {
+            var (from, to) = (points[p - 1], points[p]);
+            const int steps = 8;
+            for (var i = 1; i <= steps; i++)
+            {
+                Move(from.X + ((to.X - from.X) * i / steps), from.Y + ((to.Y - from.Y) * i / steps));
+                Thread.Sleep(30);
+            }
+        }
+
+        Thread.Sleep(100);
+        Tool("mouseup 1");
+        Thread.Sleep(250);
+    }
+
+    /// <summary>Taps F12 instantly and waits for the screenshot the game saves.</summary>
+    public Screenshot TakeScreenshot() => TapKeys("F12")[^1];
+
     /// <summary>
-    /// Holds F12 for a few frames (a press and release inside one frame would go unseen) and waits
-    /// for the screenshot the game saves.
+    /// Taps the keys one after another, a few milliseconds apart (xdotool's own pace, so several fall
+    /// inside one frame), and waits for a screenshot for each F12 among them; gives them oldest first.
     /// </summary>
-    public Screenshot TakeScreenshot()
+    public Screenshot[] TapKeys(params string[] keys)
     {
         var before = Directory.GetFiles(ShotsFolder, "*.png").Length;
+        var expected = before + keys.Count(key => key == "F12");
         Tool($"windowfocus --sync {WindowId}");
-        Tool("keydown F12");
-        Thread.Sleep(150);
-        Tool("keyup F12");
+        Tool("key " + string.Join(' ', keys));
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (DateTime.UtcNow < deadline)
         {
             var files = Directory.GetFiles(ShotsFolder, "*.png").OrderBy(File.GetLastWriteTimeUtc).ToArray();
-            if (files.Length > before)
+            if (files.Length >= expected)
             {
                 Thread.Sleep(300);
-                return Screenshot.Load(files[^1]);
+                return files[before..].Select(Screenshot.Load).ToArray();
             }
 
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException("F12 saved no screenshot: " + Output);
+        throw new TimeoutException($"{keys.Length} key taps saved {Directory.GetFiles(ShotsFolder, "*.png").Length - before} screenshots, not {expected - before}: " + Output);
     }
 
     public void Dispose()

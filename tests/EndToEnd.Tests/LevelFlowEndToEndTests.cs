@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The game from its boot scene in a real window under Xvfb, played with the real mouse through the
-/// shell level: tap to start, settings and the haptics switch, a win, the reward and the next level.
+/// The game from its boot scene in a real window under Xvfb, played with the real mouse through level 1:
+/// tap to start, settings and the haptics switch, the truck's path along the sacks to its pad, the
+/// factory's conveyor to the big truck, the win panel with its reward and the next level.
 /// Window pixels, top-left origin, on the 540×960 window.
 /// </summary>
 public sealed class LevelFlowEndToEndTests
@@ -13,7 +14,23 @@ public sealed class LevelFlowEndToEndTests
     private static readonly (int X, int Y) SettingsButton = (45, 53);
     private static readonly (int X, int Y) HapticSwitch = (378, 460);
     private static readonly (int X, int Y) EmptyGrass = (270, 200);
-    private static readonly (int X, int Y) WinButton = (170, 855);
+
+    /// <summary>From the orange truck along its sacks to its pad.</summary>
+    private static readonly (int X, int Y)[] TruckPath = [(270, 806), (254, 672), (227, 528), (194, 413), (162, 288)];
+
+    /// <summary>From the factory down onto the yard, across and up through the bay onto the big truck.</summary>
+    private static readonly (int X, int Y)[] FactoryPath = [(162, 144), (184, 326), (243, 384), (335, 384), (389, 317), (400, 192)];
+
+    /// <summary>Where the truck starts, and a stretch of the drawn path between two sacks.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) TruckStart = (235, 740, 70, 120);
+
+    private static readonly (int Left, int Top, int Width, int Height) RibbonStretch = (230, 590, 30, 40);
+
+    /// <summary>The factory's dock, left of its door, where the trucks unload.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) Dock = (35, 160, 80, 70);
+
+    /// <summary>Between the factory and the big truck, where the conveyor runs.</summary>
+    private static readonly (int Left, int Top, int Width, int Height) ConveyorStretch = (250, 360, 80, 40);
     private static readonly (int X, int Y) NextButton = (270, 630);
 
     /// <summary>The money pill's amount, right of the coin.</summary>
@@ -32,58 +49,72 @@ public sealed class LevelFlowEndToEndTests
     private static readonly (int Left, int Top, int Width, int Height) Reward = (235, 475, 80, 45);
 
     [WindowFact]
-    public void Boot_tap_settings_win_and_next_show_level_two_with_the_new_balance()
+    public void Boot_tap_settings_draw_both_paths_win_and_next_show_the_next_level_with_the_new_balance()
     {
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
         using var window = GameWindow.Open(display.Name!, string.Empty);
-        WaitForOutput(window, "Loaded scene \"shell\"", 1);
+        WaitForOutput(window, "Loaded scene \"level01\"", 1);
         Thread.Sleep(600);
 
         var menu = window.TakeScreenshot();
         Assert.True(Count(menu, Coin, IsGold) < 10, "the money display shows before the tap");
 
-        window.Click(Middle.X, Middle.Y);
+        window.Tap(Middle.X, Middle.Y);
         Thread.Sleep(500);
         var playing = window.TakeScreenshot();
         Assert.True(Count(playing, Coin, IsGold) > 150, $"no coin after the tap ({Count(playing, Coin, IsGold)} gold pixels)");
         Assert.True(Count(playing, (25, 33, 40, 40), IsOrange) > 300, "no settings button after the tap");
 
-        window.Click(SettingsButton.X, SettingsButton.Y);
+        window.Tap(SettingsButton.X, SettingsButton.Y);
         Thread.Sleep(300);
         var settings = window.TakeScreenshot();
         Assert.True(Count(settings, SettingsCardTop, IsWhite) > 3000, "the settings panel did not open");
         Assert.True(Count(settings, Switch, IsGreen) > 1000, "the haptics switch does not show on");
 
-        window.Click(HapticSwitch.X, HapticSwitch.Y);
+        window.Tap(HapticSwitch.X, HapticSwitch.Y);
         Thread.Sleep(300);
         var switched = window.TakeScreenshot();
         Assert.True(Count(switched, Switch, IsGreen) < 100, "the haptics switch still shows on");
         Assert.True(Count(switched, SettingsCardTop, IsWhite) > 3000, "the panel closed on a tap of its own switch");
         Assert.Equal(1, StoredInt(window, "Haptic"));
 
-        window.Click(EmptyGrass.X, EmptyGrass.Y);
+        window.Tap(EmptyGrass.X, EmptyGrass.Y);
         Thread.Sleep(300);
         var closed = window.TakeScreenshot();
         Assert.True(Count(closed, SettingsCardTop, IsWhite) < 100, "a tap outside the UI did not close the settings panel");
+        Assert.True(Count(closed, Dock, IsOrange) < 40, "cargo lies on the dock before any truck unloaded");
 
-        window.Click(WinButton.X, WinButton.Y);
-        Thread.Sleep(800);
-        var waiting = window.TakeScreenshot();
-        Assert.True(Count(waiting, Reward, IsGoldText) < 20, "the win panel showed before its delay");
-        Thread.Sleep(2200);
+        window.DragAlong(TruckPath);
+        var drawn = window.TakeScreenshot();
+        Assert.True(Count(drawn, RibbonStretch, IsOrange) > 60, $"no ribbon along the drawn path ({Count(drawn, RibbonStretch, IsOrange)} orange pixels)");
+        Assert.True(drawn.CountDifferent(closed, TruckStart.Left, TruckStart.Top, TruckStart.Width, TruckStart.Height) > 800, "the truck did not move off its start");
+
+        WaitForOutput(window, "Unloading", 1);
+        Thread.Sleep(2500);
+        var unloaded = window.TakeScreenshot();
+        Assert.True(Count(unloaded, Dock, IsOrange) > 80, $"no cargo unloaded on the dock ({Count(unloaded, Dock, IsOrange)} orange pixels)");
+
+        window.DragAlong(FactoryPath);
+        Thread.Sleep(1500);
+        var conveyor = window.TakeScreenshot();
+        Assert.True(Count(conveyor, ConveyorStretch, IsBelt) > 300, $"no conveyor between the factory and the big truck ({Count(conveyor, ConveyorStretch, IsBelt)} belt pixels)");
+
+        WaitForOutput(window, "Level won", 1);
+        Thread.Sleep(2600);
         var won = window.TakeScreenshot();
         Assert.True(Count(won, Reward, IsGoldText) > 150, $"no reward on the win panel ({Count(won, Reward, IsGoldText)} gold pixels)");
         Assert.Equal(20, StoredInt(window, "PlayerMoney"));
 
-        window.Click(NextButton.X, NextButton.Y);
-        WaitForOutput(window, "Loaded scene \"shell\"", 2);
+        window.Tap(NextButton.X, NextButton.Y);
+        WaitForOutput(window, "Loaded scene", 2);
         Thread.Sleep(600);
         var nextMenu = window.TakeScreenshot();
         Assert.True(nextMenu.CountDifferent(menu, LevelLabel.Left, LevelLabel.Top, LevelLabel.Width, LevelLabel.Height) > 30, "the level text did not change");
         Assert.Contains("level_start {\"level\":2", window.Output, StringComparison.Ordinal);
+        Assert.Contains("level_start", File.ReadAllText(Path.Combine(window.ShotsFolder, "events.jsonl")), StringComparison.Ordinal);
 
-        window.Click(Middle.X, Middle.Y);
+        window.Tap(Middle.X, Middle.Y);
         Thread.Sleep(500);
         var nextPlaying = window.TakeScreenshot();
         Assert.True(Count(nextPlaying, Coin, IsGold) > 150, "no coin in the next level");
@@ -101,6 +132,8 @@ public sealed class LevelFlowEndToEndTests
     private static bool IsGoldText(Raylib_cs.Color c) => c.R > 200 && c.G is > 120 and < 190 && c.B < 60;
 
     private static bool IsOrange(Raylib_cs.Color c) => c.R > 200 && c.G is > 100 and < 160 && c.B < 80;
+
+    private static bool IsBelt(Raylib_cs.Color c) => c.R < 90 && c.G < 95 && c.B < 110;
 
     private static bool IsWhite(Raylib_cs.Color c) => c.R > 235 && c.G > 235 && c.B > 235;
 

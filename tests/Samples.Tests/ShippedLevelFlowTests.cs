@@ -1,14 +1,12 @@
 using System.Numerics;
 using Platform;
-using Template.Scripts.Levels;
 using Template.Scripts.Monetization;
-using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
 namespace Samples.Tests;
 
 /// <summary>
-/// The game's own boot and shell level scene files, played headless with pointer input at the
+/// The game's own boot scene followed by the shell level (a level of Win and Lose buttons), played headless with pointer input at the
 /// places a player would touch on the 540×960 screen (origin bottom-left).
 /// </summary>
 public sealed class ShippedLevelFlowTests : IDisposable
@@ -25,9 +23,9 @@ public sealed class ShippedLevelFlowTests : IDisposable
 
     public ShippedLevelFlowTests()
     {
-        var content = new SceneContent(ContentDirectory(), ComponentRegistry.FromAssemblies(
-            typeof(Engine).Assembly, typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(Template.Samples.Example).Assembly));
-        _engine = new Engine(new EngineOptions { Input = _input, BuildList = BuildListFile.Read(content) });
+        var content = GameContentFiles.Open();
+        _engine = new Engine(new EngineOptions { Input = _input, BuildList = [content.Scene(Path.Combine("scenes", "boot.json")), content.Scene(Path.Combine("scenes", "shell.json"))] });
+        Prefs.SetInt(GameController.TutorialKey, 1);
         Assert.True(_engine.Scenes.LoadNow(0));
         _engine.Run(3);
         Assert.Equal(1, Scenes.ActiveBuildIndex);
@@ -36,18 +34,9 @@ public sealed class ShippedLevelFlowTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <summary>The object at a path from a root object, active or not.</summary>
-    private static SceneObject At(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = Scenes.RootObjects.FirstOrDefault(o => o.Name == parts[0]);
-        var found = parts.Length == 1 ? root?.Transform : root?.Transform.Find(parts[1]);
-        return found?.SceneObject ?? throw new InvalidOperationException($"no object at {path}");
-    }
+    private static Text TextOf(string path) => ScenePaths.At(path).GetComponent<Text>() ?? throw new InvalidOperationException($"no text at {path}");
 
-    private static Text TextOf(string path) => At(path).GetComponent<Text>() ?? throw new InvalidOperationException($"no text at {path}");
-
-    private static bool Shown(string path) => At(path).ActiveInHierarchy;
+    private static bool Shown(string path) => ScenePaths.At(path).ActiveInHierarchy;
 
     private void Tap(Vector2 at)
     {
@@ -95,6 +84,8 @@ public sealed class ShippedLevelFlowTests : IDisposable
         Assert.False(Shown("Level/Canvas/WinPanel/View"));
         _engine.Run(10);
         Assert.True(Shown("Level/Canvas/WinPanel/View"));
+        Assert.NotEqual("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
+        _engine.Run(40);
         Assert.Equal("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
         Assert.Equal("Level 1", TextOf("Level/Canvas/WinPanel/View/Card/Level").text);
         Assert.Equal("0", TextOf("Level/Canvas/Money/Display/Amount").text);
@@ -158,19 +149,5 @@ public sealed class ShippedLevelFlowTests : IDisposable
         _engine.Step();
         _input.Lift(key);
         _engine.Step();
-    }
-
-    private static string ContentDirectory()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "src", "DrawDeliver", "content");
-            if (File.Exists(Path.Combine(candidate, "build.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("src/DrawDeliver/content not found above " + AppContext.BaseDirectory);
     }
 }

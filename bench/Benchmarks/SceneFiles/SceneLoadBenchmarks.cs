@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
@@ -7,17 +9,25 @@ using Platform;
 namespace Benchmarks.SceneFiles;
 
 /// <summary>
-/// Loading a scene file of 5,000 objects (half of them made by template instances with overrides and
-/// references), against parsing the same file with <see cref="JsonDocument"/> alone.
+/// Loading a scene file against parsing the same file with <see cref="JsonDocument"/> alone: the largest
+/// shipped level (the largest content/scenes/level*.json, or gallery.json while there is none) and a
+/// file of 5,000 objects, half of them made by template instances with overrides and references.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
 {
     private const int Groups = 500;
+
+    /// <summary>The assemblies whose components the game's scene files name.</summary>
+    private static readonly string[] GameAssemblies = ["Platform", "Utility", "Framework", "Gameplay", "Samples", "DrawDeliver"];
     private string _folder = null!;
-    private SceneContent _content = null!;
     private SceneFile _scene = null!;
+    private SceneContent _content = null!;
     private Platform.Engine _engine = null!;
+
+    /// <summary>Which file is loaded: the largest shipped level, or the synthetic 5,000-object file.</summary>
+    [Params("level", "5000")]
+    public string File { get; set; } = "level";
 
     [GlobalSetup]
     public void Setup()
@@ -25,21 +35,19 @@ public class SceneLoadBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "scene-load-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
         Directory.CreateDirectory(Path.Combine(_folder, "templates"));
-        File.WriteAllText(Path.Combine(_folder, "templates", "Crate.json"), CrateTemplate);
-        File.WriteAllText(Path.Combine(_folder, "scenes", "big.json"), BigScene());
-        _content = new SceneContent(_folder, ComponentRegistry.FromAssemblies(typeof(BenchVehicle).Assembly));
-        _scene = _content.Scene("scenes/big.json");
+        System.IO.File.WriteAllText(Path.Combine(_folder, "templates", "Crate.json"), CrateTemplate);
+        System.IO.File.WriteAllText(Path.Combine(_folder, "scenes", "big.json"), BigScene());
+        var registry = ComponentRegistry.FromAssemblies(
+            [typeof(BenchVehicle).Assembly, .. GameAssemblies.Select(Assembly.Load)]);
+        _content = File == "level" ? new SceneContent(ShippedContent(), registry) : new SceneContent(_folder, registry);
+        _scene = File == "level" ? _content.Scene(LargestLevel(_content.Directory)) : _content.Scene("scenes/big.json");
         _engine = new Platform.Engine(new EngineOptions { CaptureLog = false, BuildList = [_scene] });
-        if (!_engine.Scenes.LoadNow(0) || CountObjects(_engine.Scenes.Active.RootObjects) != Groups * 10)
+        if (!_engine.Scenes.LoadNow(0) || (File == "5000" && CountObjects(_engine.Scenes.Active.RootObjects) != Groups * 10))
         {
-            throw new InvalidOperationException("the benchmark scene did not load as expected");
+            throw new InvalidOperationException($"the benchmark scene {_scene} did not load as expected");
         }
 
-        using var builder = new SceneBuilder(_content);
-        if (!builder.BuildScene(_scene.FilePath) || builder.StreamedScenes != 1 || builder.CopiedInstances != Groups)
-        {
-            throw new InvalidOperationException("the benchmark scene was not read in one pass with copied template instances");
-        }
+        Console.WriteLine($"// scene {_scene}: {new FileInfo(_scene.FilePath).Length} bytes, {CountObjects(_engine.Scenes.Active.RootObjects)} objects");
     }
 
     [GlobalCleanup]
@@ -52,7 +60,7 @@ public class SceneLoadBenchmarks
     [Benchmark(Baseline = true)]
     public int ParseWithJsonDocument()
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(_scene.FilePath), new JsonDocumentOptions
+        using var document = JsonDocument.Parse(System.IO.File.ReadAllBytes(_scene.FilePath), new JsonDocumentOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
@@ -72,6 +80,21 @@ public class SceneLoadBenchmarks
     /// <summary>The whole scene change: build, destroy the previous scene, run the new objects' creation hooks.</summary>
     [Benchmark]
     public bool LoadIntoEngine() => _engine.Scenes.LoadNow(0);
+
+    /// <summary>The game's content folder in the source tree.</summary>
+    private static string ShippedContent([CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "src", "DrawDeliver", "content"));
+
+    /// <summary>The largest level*.json under scenes/, or gallery.json when there is no level yet; relative to the content folder.</summary>
+    private static string LargestLevel(string content)
+    {
+        var scenes = Path.Combine(content, "scenes");
+        var largest = Directory.EnumerateFiles(scenes, "level*.json")
+            .OrderByDescending(f => new FileInfo(f).Length)
+            .ThenBy(f => f, StringComparer.Ordinal)
+            .FirstOrDefault();
+        return Path.GetRelativePath(content, largest ?? Path.Combine(scenes, "gallery.json"));
+    }
 
     private static int CountObjects(IEnumerable<SceneObject> roots) =>
         roots.Sum(r => 1 + CountObjects(r.Transform.Children.Select(c => c.SceneObject)));

@@ -25,6 +25,9 @@ public sealed class ActualPointerToMethod
         _call = call;
     }
 
+    /// <summary>The bound handler, an <c>Action&lt;TSignal&gt;</c> of the subscription's record type; null when the subscriber or the handler is absent.</summary>
+    internal Delegate? Call => _call;
+
     /// <summary>Set once the subscription has been taken off its bus; a delivery under way then skips it.</summary>
     internal bool IsRemoved { get; set; }
 
@@ -45,9 +48,13 @@ public sealed class ActualPointerToMethod
         }
         catch (Exception exception)
         {
-            Log.Error(exception.StackTrace ?? $"(no stack trace kept for {exception.GetType().FullName})");
+            LogFailure(exception);
         }
     }
+
+    /// <summary>Logs what a handler threw as its stack trace, at error level.</summary>
+    internal static void LogFailure(Exception exception) =>
+        Log.Error(exception.StackTrace ?? $"(no stack trace kept for {exception.GetType().FullName})");
 
     /// <summary>True when this subscription is for that very object (identity, not equality) and that method.</summary>
     public bool IsSame(object? obj, SignalHandler? info) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform;
 
 namespace Template.Scripts.Signal;
@@ -40,7 +41,7 @@ public sealed class SignalBus : IDisposable
     public SignalBus Sub<T>(Action<T> callback) where T : struct, ISignal
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (callback.Target is null || callback.HasSingleTarget is false)
+        if (callback.Target is null || !callback.HasSingleTarget)
         {
             Log.Error($"Cannot subscribe {callback.Method.Name} to {typeof(T).Name}: a callback must be one instance method");
             return this;
@@ -78,11 +79,26 @@ public sealed class SignalBus : IDisposable
         var list = (uint)id < (uint)byId.Length ? byId[id] : null;
         list ??= GetList<T>(id);
 
-        foreach (var subscription in list.Items)
+        // One protected region for the whole walk: after a handler throws, the walk resumes with the next one.
+        var items = list.Items;
+        var next = 0;
+        while (next < items.Length)
         {
-            if (!subscription.IsRemoved)
+            try
             {
-                subscription.CallAll(data);
+                for (; next < items.Length; next++)
+                {
+                    var subscription = items[next];
+                    if (!subscription.IsRemoved && subscription.Call is { } call)
+                    {
+                        Unsafe.As<Action<T>>(call)(data);
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                ActualPointerToMethod.LogFailure(exception);
+                next++;
             }
         }
 

@@ -1,11 +1,18 @@
+using System.Collections;
 using System.Globalization;
 using Platform;
 using Template.Scripts.DI;
+using Template.Scripts.Monetization;
 using Template.Scripts.Utils;
 
 namespace Template.Scripts.UI;
 
-/// <summary>A win or fail panel: hidden at the start, filled and shown by the finish flow; its button runs the panel's actions.</summary>
+/// <summary>
+/// A win or fail panel: hidden at the start, filled and shown by the finish flow; its button runs
+/// the panel's actions. When <see cref="_countSeconds"/> is set, a shown reward counts up from zero
+/// with the coin sound on each step; a press anywhere shows the full amount at once. The count is
+/// only for the eye: the coins are paid before the panel shows.
+/// </summary>
 public sealed class FinishView : InjectedMono
 {
     /// <summary>The group that shows the earned amount; optional.</summary>
@@ -28,6 +35,14 @@ public sealed class FinishView : InjectedMono
     [SceneField]
     private ActionList _onPress = new();
 
+    /// <summary>Game seconds the earned amount takes to count up; 0 shows it at once.</summary>
+    [SceneField]
+    private float _countSeconds;
+
+    /// <summary>How many steps the count takes (fewer when the amount is smaller).</summary>
+    [SceneField]
+    private int _countSteps = 10;
+
     /// <summary>Fills the panel and shows it; <paramref name="showEarn"/> decides whether the earned group shows.</summary>
     public void Show(bool showEarn, int amountEarn)
     {
@@ -35,7 +50,15 @@ public sealed class FinishView : InjectedMono
         _earn?.SetActive(showEarn);
         if (_earnText is not null)
         {
-            _earnText.text = StringUtils.ToKMB(amountEarn);
+            if (showEarn && amountEarn > 0 && _countSeconds > 0f)
+            {
+                var steps = Math.Clamp(_countSteps, 1, amountEarn);
+                StartRoutine(CountUp(new CounterAnimationWithStep(0, amountEarn, (amountEarn + steps - 1) / steps, _earnText), _countSeconds / steps));
+            }
+            else
+            {
+                _earnText.text = StringUtils.ToKMB(amountEarn);
+            }
         }
 
         if (_levelText is not null)
@@ -48,4 +71,26 @@ public sealed class FinishView : InjectedMono
     public void OnCollect() => _onPress.Invoke();
 
     protected override void OnSyncStart() => _view?.SetActive(false);
+
+    private static IEnumerator CountUp(CounterAnimationWithStep counter, float secondsPerStep)
+    {
+        var elapsed = 0f;
+        while (!counter.IsDone)
+        {
+            yield return null;
+            if (Input.PointerPressed)
+            {
+                counter.Finish();
+                Sound.Play(SoundEffect.Coin);
+                yield break;
+            }
+
+            elapsed += Time.FrameTime;
+            while (elapsed >= secondsPerStep && counter.UpdateStep())
+            {
+                elapsed -= secondsPerStep;
+                Sound.Play(SoundEffect.Coin);
+            }
+        }
+    }
 }

@@ -7,14 +7,18 @@ using Template.Scripts.UI;
 namespace Template.Scripts.Utils;
 
 /// <summary>
-/// The settings panel: opens and closes it, shows and changes the haptics switch, opens the
-/// privacy policy, and shows its entry point only while the level is played. The switch itself is
-/// the static <see cref="IsHaptic"/>, stored in the preferences.
+/// The settings panel: opens and closes it, shows and changes the haptics and sound switches,
+/// opens the privacy policy, and shows its entry point only while the level is played. The
+/// switches themselves are the static <see cref="IsHaptic"/> and <see cref="IsSound"/>, stored in
+/// the preferences.
 /// </summary>
 public sealed class SettingsHandler : InjectedMono
 {
     /// <summary>Preferences key of the haptics switch: 1 means off, anything else (or nothing) on.</summary>
     public const string HapticId = "Haptic";
+
+    /// <summary>Preferences key of the sound switch: 1 means off, anything else (or nothing) on.</summary>
+    public const string SoundId = Sound.PreferenceKey;
 
     /// <summary>The privacy-policy address; only http and https addresses are opened.</summary>
     [SceneField]
@@ -36,6 +40,14 @@ public sealed class SettingsHandler : InjectedMono
     [SceneField]
     private SceneObject? _hapticOff;
 
+    /// <summary>Shown while sound is off: the control that switches it on; optional.</summary>
+    [SceneField]
+    private SceneObject? _soundOn;
+
+    /// <summary>Shown while sound is on: the control that switches it off; optional.</summary>
+    [SceneField]
+    private SceneObject? _soundOff;
+
     private bool _isOpen;
 
     /// <summary>Whether haptics are on; read from and written to the preferences every time.</summary>
@@ -43,6 +55,13 @@ public sealed class SettingsHandler : InjectedMono
     {
         get => Prefs.GetInt(HapticId, 0) != 1;
         set => Prefs.SetInt(HapticId, value ? 0 : 1);
+    }
+
+    /// <summary>Whether sound is on; read from and written to the preferences every time, and heeded by every sound the game plays.</summary>
+    public static bool IsSound
+    {
+        get => Prefs.GetInt(SoundId, 0) != 1;
+        set => Prefs.SetInt(SoundId, value ? 0 : 1);
     }
 
     /// <summary>True while the panel is open.</summary>
@@ -72,6 +91,20 @@ public sealed class SettingsHandler : InjectedMono
     public void OnDisableHaptic()
     {
         IsHaptic = false;
+        UpdateView();
+    }
+
+    /// <summary>Switches sound on.</summary>
+    public void OnEnableSound()
+    {
+        IsSound = true;
+        UpdateView();
+    }
+
+    /// <summary>Switches sound off.</summary>
+    public void OnDisableSound()
+    {
+        IsSound = false;
         UpdateView();
     }
 
@@ -127,5 +160,8 @@ public sealed class SettingsHandler : InjectedMono
         var on = IsHaptic;
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
+        var sound = IsSound;
+        _soundOn?.SetActive(!sound);
+        _soundOff?.SetActive(sound);
     }
 }

@@ -58,13 +58,13 @@ public sealed class SavableAPI : ISavableContainer, IDisposable
     {
         lock (_sync)
         {
-            copy.CountInts = CopyTable(_data.CountInts, _data.IntIds, _data.Ints, ref copy.IntIds, ref copy.Ints);
-            copy.CountUInts = CopyTable(_data.CountUInts, _data.UIntIds, _data.UInts, ref copy.UIntIds, ref copy.UInts);
-            copy.CountLong = CopyTable(_data.CountLong, _data.LongIds, _data.Longs, ref copy.LongIds, ref copy.Longs);
-            copy.CountULong = CopyTable(_data.CountULong, _data.ULongIds, _data.ULongs, ref copy.ULongIds, ref copy.ULongs);
-            copy.CountFloat = CopyTable(_data.CountFloat, _data.FloatIds, _data.Floats, ref copy.FloatIds, ref copy.Floats);
-            copy.CountDouble = CopyTable(_data.CountDouble, _data.DoubleIds, _data.Doubles, ref copy.DoubleIds, ref copy.Doubles);
-            copy.CountString = CopyTable(_data.CountString, _data.StringIds, _data.Strings, ref copy.StringIds, ref copy.Strings);
+            CopyTable<IntTable, int>(ref copy);
+            CopyTable<UIntTable, uint>(ref copy);
+            CopyTable<LongTable, long>(ref copy);
+            CopyTable<ULongTable, ulong>(ref copy);
+            CopyTable<FloatTable, float>(ref copy);
+            CopyTable<DoubleTable, double>(ref copy);
+            CopyTable<StringTable, string>(ref copy);
         }
 
         // Texts past the count would only keep old strings alive.
@@ -72,207 +72,67 @@ public sealed class SavableAPI : ISavableContainer, IDisposable
     }
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the Int table.</summary>
-    public void SaveInt(ushort id, int value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountInts, ref _data.IntIds, ref _data.Ints, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveInt(ushort id, int value) => Save<IntTable, int>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the Int table, if present.</summary>
-    public void DeleteInt(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.IntIds, ref _data.Ints, ref _data.CountInts, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteInt(ushort id) => Delete<IntTable, int>(id);
 
     /// <summary>Returns the signed 32-bit value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public int GetInt(ushort id, int defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountInts, ref _data.IntIds, ref _data.Ints, id, defaultValue);
-        }
-    }
+    public int GetInt(ushort id, int defaultValue) => Get<IntTable, int>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the UInt table.</summary>
-    public void SaveUInt(ushort id, uint value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountUInts, ref _data.UIntIds, ref _data.UInts, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveUInt(ushort id, uint value) => Save<UIntTable, uint>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the UInt table, if present.</summary>
-    public void DeleteUInt(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.UIntIds, ref _data.UInts, ref _data.CountUInts, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteUInt(ushort id) => Delete<UIntTable, uint>(id);
 
     /// <summary>Returns the unsigned 32-bit value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public uint GetUInt(ushort id, uint defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountUInts, ref _data.UIntIds, ref _data.UInts, id, defaultValue);
-        }
-    }
+    public uint GetUInt(ushort id, uint defaultValue) => Get<UIntTable, uint>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the Long table.</summary>
-    public void SaveLong(ushort id, long value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountLong, ref _data.LongIds, ref _data.Longs, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveLong(ushort id, long value) => Save<LongTable, long>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the Long table, if present.</summary>
-    public void DeleteLong(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.LongIds, ref _data.Longs, ref _data.CountLong, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteLong(ushort id) => Delete<LongTable, long>(id);
 
     /// <summary>Returns the signed 64-bit value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public long GetLong(ushort id, long defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountLong, ref _data.LongIds, ref _data.Longs, id, defaultValue);
-        }
-    }
+    public long GetLong(ushort id, long defaultValue) => Get<LongTable, long>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the ULong table.</summary>
-    public void SaveULong(ushort id, ulong value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountULong, ref _data.ULongIds, ref _data.ULongs, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveULong(ushort id, ulong value) => Save<ULongTable, ulong>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the ULong table, if present.</summary>
-    public void DeleteULong(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.ULongIds, ref _data.ULongs, ref _data.CountULong, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteULong(ushort id) => Delete<ULongTable, ulong>(id);
 
     /// <summary>Returns the unsigned 64-bit value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public ulong GetULong(ushort id, ulong defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountULong, ref _data.ULongIds, ref _data.ULongs, id, defaultValue);
-        }
-    }
+    public ulong GetULong(ushort id, ulong defaultValue) => Get<ULongTable, ulong>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the Float table.</summary>
-    public void SaveFloat(ushort id, float value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountFloat, ref _data.FloatIds, ref _data.Floats, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveFloat(ushort id, float value) => Save<FloatTable, float>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the Float table, if present.</summary>
-    public void DeleteFloat(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.FloatIds, ref _data.Floats, ref _data.CountFloat, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteFloat(ushort id) => Delete<FloatTable, float>(id);
 
     /// <summary>Returns the single-precision value of <paramref name="id"/>, widened to double precision; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public double GetFloat(ushort id, float defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountFloat, ref _data.FloatIds, ref _data.Floats, id, defaultValue);
-        }
-    }
+    public double GetFloat(ushort id, float defaultValue) => Get<FloatTable, float>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the Double table.</summary>
-    public void SaveDouble(ushort id, double value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountDouble, ref _data.DoubleIds, ref _data.Doubles, id, value);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveDouble(ushort id, double value) => Save<DoubleTable, double>(id, value);
 
     /// <summary>Removes <paramref name="id"/> from the Double table, if present.</summary>
-    public void DeleteDouble(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.DoubleIds, ref _data.Doubles, ref _data.CountDouble, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteDouble(ushort id) => Delete<DoubleTable, double>(id);
 
     /// <summary>Returns the double-precision value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public double GetDouble(ushort id, double defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountDouble, ref _data.DoubleIds, ref _data.Doubles, id, defaultValue);
-        }
-    }
+    public double GetDouble(ushort id, double defaultValue) => Get<DoubleTable, double>(id, defaultValue);
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="id"/> in the String table.</summary>
-    public void SaveString(ushort id, string value)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Update(ref _data.CountString, ref _data.StringIds, ref _data.Strings, id, value ?? string.Empty);
-            BumpSavedTimes();
-        }
-    }
+    public void SaveString(ushort id, string value) => Save<StringTable, string>(id, value ?? string.Empty);
 
     /// <summary>Removes <paramref name="id"/> from the String table, if present.</summary>
-    public void DeleteString(ushort id)
-    {
-        lock (_sync)
-        {
-            SavableAPIUtils.Delete(ref _data.StringIds, ref _data.Strings, ref _data.CountString, id);
-            BumpSavedTimes();
-        }
-    }
+    public void DeleteString(ushort id) => Delete<StringTable, string>(id);
 
     /// <summary>Returns the text value of <paramref name="id"/>; when absent, stores <paramref name="defaultValue"/> in memory and returns it.</summary>
-    public string GetString(ushort id, string defaultValue)
-    {
-        lock (_sync)
-        {
-            return SavableAPIUtils.GetValue(ref _data.CountString, ref _data.StringIds, ref _data.Strings, id, defaultValue ?? string.Empty);
-        }
-    }
+    public string GetString(ushort id, string defaultValue) => Get<StringTable, string>(id, defaultValue ?? string.Empty);
 
     /// <summary>The String table's live id array; a new or deleted text id replaces it with a new array.</summary>
     public ushort[] GetAllIdsOfString() => _data.StringIds;
@@ -283,30 +143,60 @@ public sealed class SavableAPI : ISavableContainer, IDisposable
     private static DataSource CopyTables(in DataSource data)
     {
         var copy = data;
-        copy.IntIds = Copy(data.IntIds);
-        copy.Ints = Copy(data.Ints);
-        copy.UIntIds = Copy(data.UIntIds);
-        copy.UInts = Copy(data.UInts);
-        copy.LongIds = Copy(data.LongIds);
-        copy.Longs = Copy(data.Longs);
-        copy.ULongIds = Copy(data.ULongIds);
-        copy.ULongs = Copy(data.ULongs);
-        copy.FloatIds = Copy(data.FloatIds);
-        copy.Floats = Copy(data.Floats);
-        copy.DoubleIds = Copy(data.DoubleIds);
-        copy.Doubles = Copy(data.Doubles);
-        copy.StringIds = Copy(data.StringIds);
-        copy.Strings = Copy(data.Strings);
+        CloneTable<IntTable, int>(ref copy);
+        CloneTable<UIntTable, uint>(ref copy);
+        CloneTable<LongTable, long>(ref copy);
+        CloneTable<ULongTable, ulong>(ref copy);
+        CloneTable<FloatTable, float>(ref copy);
+        CloneTable<DoubleTable, double>(ref copy);
+        CloneTable<StringTable, string>(ref copy);
         return copy;
     }
 
-    private static ushort CopyTable<T>(ushort count, ushort[] ids, T[] values, ref ushort[] idsCopy, ref T[] valuesCopy)
+    /// <summary>Replaces one table's arrays in <paramref name="copy"/> with copies of them.</summary>
+    private static void CloneTable<TTable, T>(ref DataSource copy) where TTable : IStoreTable<T>
     {
-        EnsureLength(ref idsCopy, count);
-        EnsureLength(ref valuesCopy, count);
-        Array.Copy(ids, idsCopy, count);
-        Array.Copy(values, valuesCopy, count);
-        return count;
+        TTable.Ids(ref copy) = Copy(TTable.Ids(ref copy));
+        TTable.Values(ref copy) = Copy(TTable.Values(ref copy));
+    }
+
+    /// <summary>Copies one table of the live data into <paramref name="copy"/>'s arrays, growing only those too small.</summary>
+    private void CopyTable<TTable, T>(ref DataSource copy) where TTable : IStoreTable<T>
+    {
+        var count = TTable.Count(ref _data);
+        ref var ids = ref TTable.Ids(ref copy);
+        ref var values = ref TTable.Values(ref copy);
+        EnsureLength(ref ids, count);
+        EnsureLength(ref values, count);
+        Array.Copy(TTable.Ids(ref _data), ids, count);
+        Array.Copy(TTable.Values(ref _data), values, count);
+        TTable.Count(ref copy) = count;
+    }
+
+    private void Save<TTable, T>(ushort id, T value) where TTable : IStoreTable<T>
+    {
+        lock (_sync)
+        {
+            SavableAPIUtils.Update(ref TTable.Count(ref _data), ref TTable.Ids(ref _data), ref TTable.Values(ref _data), id, value);
+            BumpSavedTimes();
+        }
+    }
+
+    private void Delete<TTable, T>(ushort id) where TTable : IStoreTable<T>
+    {
+        lock (_sync)
+        {
+            SavableAPIUtils.Delete(ref TTable.Ids(ref _data), ref TTable.Values(ref _data), ref TTable.Count(ref _data), id);
+            BumpSavedTimes();
+        }
+    }
+
+    private T Get<TTable, T>(ushort id, T defaultValue) where TTable : IStoreTable<T>
+    {
+        lock (_sync)
+        {
+            return SavableAPIUtils.GetValue(ref TTable.Count(ref _data), ref TTable.Ids(ref _data), ref TTable.Values(ref _data), id, defaultValue);
+        }
     }
 
     private static void EnsureLength<T>(ref T[] array, int length)

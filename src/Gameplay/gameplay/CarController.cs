@@ -109,7 +109,7 @@ public sealed class CarController : Target
         {
             var point = position[index];
             var goal = new Vector3(point.X, Transform.Position.Y, point.Z);
-            Transform.Position = MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
+            Transform.Position = Motion.MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
             var pen = trailController;
             if (pen?.trail is { PositionCount: > 0 } ribbon && Vector3.Distance(ribbon.GetPosition(0), Transform.Position) < EatDistance)
             {
@@ -162,18 +162,22 @@ public sealed class CarController : Target
         if (product.productType == productType)
         {
             countCorretCollet++;
+            Sound.Play(SoundEffect.Pickup);
         }
         else
         {
             countWrongCollect++;
+            Sound.Play(SoundEffect.Wrong);
         }
 
         particle?.Play();
+        GetComponent<Squash>()?.Play();
         countDestroy++;
         GameController.obj?.Vibrate(HapticKind.LightImpact);
         var material = other.SceneObject.GetComponent<MeshRenderer>()?.sharedMaterial
             ?? other.SceneObject.GetComponentInChildren<MeshRenderer>()?.sharedMaterial;
         var place = other.SceneObject.Transform.Position;
+        ProductFlight.Launch(other.SceneObject, Transform);
         SceneObject.Destroy(other.SceneObject);
         if (countDestroy > currentValueStepStack)
         {
@@ -194,6 +198,7 @@ public sealed class CarController : Target
     {
         inAnimation = true;
         Log.Info("Unloading");
+        Sound.Play(SoundEffect.Unload);
         yield return new WaitSeconds(0.1f);
         if (transforms.Length > 0)
         {
@@ -259,6 +264,7 @@ public sealed class CarController : Target
 
     private static void PopIn(Transform slot, Vector3 place, Material? material)
     {
+        Sound.Play(SoundEffect.Pop);
         var rest = slot.LocalPosition;
         slot.Position = place;
         slot.SceneObject.SetActive(true);
@@ -277,10 +283,4 @@ public sealed class CarController : Target
 
     private void TurnTowards(Vector3 point) => _turn.Start(new Vector3(point.X, Transform.Position.Y, point.Z), TurnTime);
 
-    internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        var length = delta.Length();
-        return length <= maxStep || length == 0f ? to : from + (delta * (maxStep / length));
-    }
 }

@@ -42,6 +42,7 @@ public sealed class GameController : InjectedMono
     public int tutorial;
 
     private float nextFire;
+    private bool _ended;
 
     protected override void OnSyncStart() => obj = this;
 
@@ -96,6 +97,12 @@ public sealed class GameController : InjectedMono
     public void OnWin(int points)
     {
         isStartGame = false;
+        if (!_ended)
+        {
+            _ended = true;
+            Sound.Play(SoundEffect.Win);
+        }
+
         _signalBus.Fire(new FinishLevelHandler.FinishSignal(true, FinishPoints, true));
     }
 
@@ -103,6 +110,16 @@ public sealed class GameController : InjectedMono
     public void OnFail(int points)
     {
         isStartGame = false;
+        if (!_ended)
+        {
+            _ended = true;
+            Sound.Play(SoundEffect.Lose);
+            if (Camera.Main is { } camera)
+            {
+                StartRoutine(CameraShake.Run(camera.Transform));
+            }
+        }
+
         _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false));
     }
 

@@ -26,7 +26,13 @@ public sealed class Progress : Component
     /// <summary>Wrong collections that fill the wrong bar and lose the level.</summary>
     public float WrongCollectAmount = 600f;
 
+    /// <summary>Seconds the wrong bar flashes white when it grows.</summary>
+    public const float FlashTime = 0.3f;
+
     private Quaternion rotation;
+    private int _shownWrong;
+    private float _flash;
+    private Color _wrongColor;
 
     /// <summary>Inverse interpolation of <paramref name="value"/> between <paramref name="from"/> and <paramref name="to"/>, clamped to [0, 1]; 0 over an empty range.</summary>
     public static float InverseLerp(float from, float to, float value) =>
@@ -45,6 +51,7 @@ public sealed class Progress : Component
     {
         rotation = Transform.Rotation;
         controler = GetComponentInParent<CarController>();
+        _wrongColor = fillWrong?.color ?? Color.White;
         return null;
     }
 
@@ -65,6 +72,14 @@ public sealed class Progress : Component
         if (fillWrong is not null)
         {
             fillWrong.fillAmount = wrong;
+            if (controler.countWrongCollect != _shownWrong)
+            {
+                _shownWrong = controler.countWrongCollect;
+                _flash = FlashTime;
+            }
+
+            _flash = Math.Max(0f, _flash - Time.FrameTime);
+            fillWrong.color = Color.Lerp(_wrongColor, Color.White, _flash / FlashTime);
         }
 
         if (wrong >= 1f)

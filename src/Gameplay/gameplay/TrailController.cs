@@ -79,6 +79,7 @@ public sealed class TrailController : Component
     private int count;
     private int countWrong;
     private Vector3[] _ribbon = new Vector3[64];
+    private Vector3 _penLast;
 
     /// <summary>The last accepted pen point; kept across drawings.</summary>
     internal Vector3 LastPosition => lastPosition;
@@ -153,6 +154,14 @@ public sealed class TrailController : Component
                 AddNewPointOnTrail();
             }
         }
+
+        var pen = Transform.Position;
+        if (canDraw && !isFirstPointOnTrail && Time.FrameTime > 0f)
+        {
+            Sound.DrawingTone(Vector3.Distance(pen, _penLast) / Time.FrameTime);
+        }
+
+        _penLast = pen;
     }
 
     /// <summary>Tests whether the pointer is over this pen's vehicle; a hit arms the drawing.</summary>
@@ -235,6 +244,7 @@ public sealed class TrailController : Component
     public void EndDraw()
     {
         Log.Warning("EndDraw");
+        Sound.StopDrawingTone();
         if (isFabric && CastPointer(out var hit)
             && (!hit.Collider.CompareTag(FinalCarTag) || !ReferenceEquals(hit.Collider.SceneObject, finalCarForFabric)))
         {

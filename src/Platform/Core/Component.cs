@@ -6,6 +6,25 @@ namespace Platform;
 /// A piece of behaviour or data attached to a <see cref="SceneObject"/>. The engine calls the
 /// hooks a class overrides; a hook that throws is logged and the frame goes on.
 /// </summary>
+/// <remarks>
+/// The order of the hooks, stated here once for the whole engine:
+/// <list type="number">
+/// <item>A scene load builds every object of the scene first, then runs <see cref="OnCreated"/> in
+/// scene-file order: root objects in file order, each object's components in their order, then its
+/// children, depth-first. An object inactive at load gets it when first activated.</item>
+/// <item><see cref="OnEnabled"/> follows creation when the component is enabled on an active object;
+/// <see cref="OnDisabled"/> comes on deactivation, on <see cref="Enabled"/> set false and before
+/// <see cref="OnDestroyed"/>.</item>
+/// <item>Each frame: input is read; UI events are sent; <see cref="OnFirstFrame"/> runs for the
+/// components enabled since the last frame, in the order they were enabled (for a loaded scene, its
+/// file order); the fixed physics steps run (bodies move, then trigger and collision hooks, then
+/// <see cref="OnPhysicsStep"/>); <see cref="OnFrame"/>; routines and delayed calls; tweens;
+/// <see cref="OnLateFrame"/>; the scene is drawn, then <see cref="OnOverlay"/>; at the end of the
+/// frame destroyed objects go (<see cref="OnDisabled"/>, then <see cref="OnDestroyed"/>) and a
+/// requested scene change happens.</item>
+/// </list>
+/// Only components whose class overrides a hook are visited for it.
+/// </remarks>
 public abstract class Component
 {
     private bool _enabled = true;

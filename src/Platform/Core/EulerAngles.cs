@@ -20,7 +20,7 @@ public static class EulerAngles
     {
         var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(q));
         var sinPitch = Math.Clamp(-m.M32, -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
+        var pitch = MathF.Asin(sinPitch);
         float yaw, roll;
         if (MathF.Abs(sinPitch) > 0.99999f)
         {

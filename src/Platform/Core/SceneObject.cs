@@ -29,7 +29,7 @@ public sealed class SceneObject
         scene?.AddRoot(this);
     }
 
-    /// <summary>The object's name; paths such as <see cref="Transform.Find"/> match it exactly.</summary>
+    /// <summary>The object's name; paths such as <see cref="Transform.Find(string)"/> match it exactly.</summary>
     public string Name { get; set; }
 
     /// <summary>The object's tag, <see cref="DefaultTag"/> unless set; gameplay recognises objects by it.</summary>

@@ -115,10 +115,7 @@ public sealed class Engine : IDisposable
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>
-    /// One frame: input, UI events, first-frame hooks, fixed physics steps, frame hooks, routines and
-    /// delayed calls, tweens, late-frame hooks, drawing, then destruction and scene change.
-    /// </summary>
+    /// <summary>One frame, its steps and hooks in the order stated on <see cref="Component"/>.</summary>
     public void Step()
     {
         Clock.BeginFrame();

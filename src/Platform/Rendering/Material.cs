@@ -26,6 +26,7 @@ public sealed class Material
     public Color color = Color.White;
 
     /// <summary>Path of the main texture (relative to the content folder), or null for a plain colour.</summary>
+    [ContentPath]
     public string? mainTexture;
 
     /// <summary>Shift of the main texture in texture coordinates (1 = one whole texture).</summary>

@@ -6,6 +6,7 @@ namespace Platform;
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Path of the texture (relative to the content folder), or null for a plain colour.</summary>
+    [ContentPath]
     public string? texture;
 
     /// <summary>Tint of the texture, or the plain colour when there is none.</summary>

@@ -31,10 +31,18 @@ public static class BuildListFile
         var path = Path.Combine(content.Directory, FileName);
         var file = content.DisplayName(path);
         var scenes = new List<SceneFile>();
+        if (ContentFileGuard.Refusal(path, ContentFileGuard.BuildListLimit) is { } refusal)
+        {
+            faults.Add($"{file}: cannot be read: {refusal}");
+            return scenes;
+        }
+
         JsonDocument document;
+        byte[] text;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            text = File.ReadAllBytes(path);
+            document = JsonDocument.Parse(text, new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -48,6 +56,12 @@ public static class BuildListFile
 
         using (document)
         {
+            var place = new JsonPath();
+            if (LoneSurrogates.MayHold(text) && LoneSurrogates.Find(document.RootElement, place, () => faults.Add($"{file}: {place}: {LoneSurrogates.Fault}")))
+            {
+                return scenes;
+            }
+
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty("scenes", out var list)
                 || list.ValueKind != JsonValueKind.Array
@@ -68,7 +82,7 @@ public static class BuildListFile
                 }
 
                 var full = Path.GetFullPath(Path.Combine(content.Directory, relative));
-                if (Path.IsPathRooted(relative) || content.DisplayName(full) == full)
+                if (!content.Holds(relative))
                 {
                     faults.Add($"{where}: \"{relative}\" is outside the content folder; give a path relative to it");
                 }

@@ -5,7 +5,7 @@ namespace Platform;
 
 /// <summary>
 /// The tag, layer, active and transform keys of one object, in file order, gathered while its keys are
-/// told apart so they are applied without walking the object again. A repeated key is refused before it gets here, so six places serve.
+/// told apart so they are applied without walking the object again. A repeated key is refused before it gets here, so one place per such key serves.
 /// </summary>
 internal struct ObjectProperties
 {
@@ -17,7 +17,7 @@ internal struct ObjectProperties
 
     public void Add(JsonProperty property) => _slots[Count++] = property;
 
-    [InlineArray(6)]
+    [InlineArray(SceneBuilder.ObjectKey.Active - SceneBuilder.ObjectKey.Position + 1)]
     private struct Slots
     {
         private JsonProperty _first;

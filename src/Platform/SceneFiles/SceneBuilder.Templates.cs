@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Platform;
 
-/// <summary>Template files and the overrides of their instances.</summary>
+/// <summary>Template files: found by name, read once per build, refused when they instance themselves.</summary>
 internal sealed partial class SceneBuilder
 {
     private TemplateDocument? FindTemplate(string name)
@@ -85,80 +85,6 @@ internal sealed partial class SceneBuilder
         }
 
         return new TemplateDocument(name, file, element);
-    }
-
-    private void ReadOverrides(JsonElement overrides, TemplateOverrides set)
-    {
-        if (overrides.ValueKind != JsonValueKind.Object)
-        {
-            Fault($"expected an object like {{ \"Pen#TrailController\": {{ \"width\": 0.2 }} }}, found {ValueReader.Found(overrides)}");
-            return;
-        }
-
-        var index = 0;
-        foreach (var property in overrides.EnumerateObject())
-        {
-            if (IsRepeatedKey(overrides, property, index++))
-            {
-                continue;
-            }
-
-            var key = ReadKey(property);
-            Current.Path.Push(key);
-            var hash = key.IndexOf('#', StringComparison.Ordinal);
-            var path = hash < 0 ? key : Intern(key.AsSpan(0, hash));
-            if (property.Value.ValueKind != JsonValueKind.Object)
-            {
-                Fault($"expected an object of values, found {ValueReader.Found(property.Value)}");
-            }
-            else if (hash < 0 && path.Length == 0)
-            {
-                Fault("the instance's own keys set its root object; an override key is a path inside the template, like \"Pen\" or \"Pen#TrailController\"");
-            }
-            else if (path.Length > 0 && HasEmptyName(path))
-            {
-                Fault("expected a path of object names separated by '/', optionally followed by \"#Component\"");
-            }
-            else if (hash < 0)
-            {
-                set.GetOrAdd(path).Properties = (key, property.Value);
-            }
-            else if (FindComponentType(Intern(key.AsSpan(hash + 1))) is { } type)
-            {
-                set.GetOrAdd(path).Components.Add(new ComponentOverride(key, type, property.Value));
-            }
-
-            Current.Path.Pop();
-        }
-    }
-
-    private void ReportUnused(TemplateOverrides set, string templateName)
-    {
-        for (var i = 0; i < set.Count; i++)
-        {
-            var entry = set.EntryAt(i);
-            if (entry.Properties is { } properties && !entry.PropertiesUsed)
-            {
-                FaultAtOverride(properties.Key, $"template \"{templateName}\" has no object at this path");
-            }
-
-            foreach (var component in entry.Components)
-            {
-                if (!component.Used)
-                {
-                    FaultAtOverride(component.Key, $"template \"{templateName}\" has no {component.Type.Name} at this path");
-                }
-            }
-        }
-    }
-
-    private void FaultAtOverride(string key, string message)
-    {
-        Current.Path.Push("overrides");
-        Current.Path.Push(key);
-        Fault(message);
-        Current.Path.Pop();
-        Current.Path.Pop();
     }
 
     private static bool IsTemplateName(string name)

@@ -15,7 +15,10 @@ internal sealed partial class SceneBuilder : IDisposable
 {
     private const int MaxFaults = 100;
     private const int MaxPooledText = 64;
-    private const int MaxJsonDepth = 64;
+    private const int MaxObjectDepth = 128;
+
+    /// <summary>Room for objects nested as deep as allowed, each an object in a "children" array, with values inside the deepest.</summary>
+    private const int MaxJsonDepth = 2 * MaxObjectDepth + 32;
 
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -65,18 +68,6 @@ internal sealed partial class SceneBuilder : IDisposable
         if (text is null)
         {
             return Finish();
-        }
-
-        if (StreamScenes)
-        {
-            if (TryStreamScene(text.Value.Span))
-            {
-                StreamedScenes++;
-                return Finish();
-            }
-
-            ForgetPass();
-            Current = new BuildFrame(file, null, false);
         }
 
         var document = ParseDocument(text.Value);
@@ -179,11 +170,6 @@ internal sealed partial class SceneBuilder : IDisposable
             return Fault($"field \"{slot.Name}\" cannot be set from a scene file: {reader.Unsupported}");
         }
 
-        if (slot.Kind != SceneFieldKind.Other && TrySetTyped(slot, instance, json))
-        {
-            return true;
-        }
-
         if (!reader.Read(json, this, out var value))
         {
             return false;
@@ -196,16 +182,18 @@ internal sealed partial class SceneBuilder : IDisposable
                 return Fault("a reference cannot be set inside a struct value");
             }
 
-            DeferField(slot, instance, pending);
+            _pending.Add(new Deferred(pending, null, slot, instance));
             return true;
+        }
+
+        if (slot.IsContentPath && value is string path && !_content.Holds(path))
+        {
+            return Fault($"\"{path}\" is outside the content folder; give a path relative to it");
         }
 
         slot.Set(instance, value);
         return true;
     }
-
-    private void DeferField(SceneFieldSlot slot, object instance, PendingReference pending) =>
-        _pending.Add(new Deferred(pending, null, slot, instance));
 
     /// <summary>
     /// The text of a JSON string. Names, tags, type names and paths repeat across a file, so one string
@@ -348,6 +336,12 @@ internal sealed partial class SceneBuilder : IDisposable
     /// <summary>A file's text without its byte order mark; null, with a fault, when it cannot be read or is not UTF-8.</summary>
     private Memory<byte>? ReadJson(string path)
     {
+        if (ContentFileGuard.Refusal(path, ContentFileGuard.SceneLimit) is { } refusal)
+        {
+            Fault($"cannot be read: {refusal}");
+            return null;
+        }
+
         Memory<byte> text;
         try
         {
@@ -379,7 +373,9 @@ internal sealed partial class SceneBuilder : IDisposable
         {
             var document = JsonDocument.Parse(text, ParseOptions);
             _documents.Add(document);
-            return document;
+            var unreadable = LoneSurrogates.MayHold(text.Span)
+                && LoneSurrogates.Find(document.RootElement, Current.Path, () => Fault(LoneSurrogates.Fault));
+            return unreadable ? null : document;
         }
         catch (JsonException exception)
         {
@@ -390,11 +386,13 @@ internal sealed partial class SceneBuilder : IDisposable
                 cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             }
 
-            var reason = cut > 0 ? message[..cut] : message;
+            var reason = message.Contains($"depth of {MaxJsonDepth}", StringComparison.Ordinal)
+                ? $"nested more than {MaxJsonDepth} levels deep; objects nest at most {MaxObjectDepth} deep in a scene"
+                : $"malformed JSON: {(cut > 0 ? message[..cut] : message)}";
             var where = exception.LineNumber is { } line
                 ? $"line {line + 1}, column {(exception.BytePositionInLine ?? 0) + 1}: "
                 : exception.Path is { Length: > 1 } jsonPath ? $"{jsonPath.TrimStart('$', '.')}: " : "";
-            Fault($"{where}malformed JSON: {reason}");
+            Fault(where + reason);
             return null;
         }
     }

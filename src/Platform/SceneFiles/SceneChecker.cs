@@ -4,12 +4,21 @@ namespace Platform;
 /// Checks scene files, template files and build lists without running them, and prints every fault
 /// found. A folder is searched for *.json files; its content root (for templates) is the nearest folder
 /// holding a templates folder or a build list. In a content root only the build list and the
-/// scenes/ and templates/ folders hold scene data; its other files (solutions, settings) are left alone.
+/// scenes/ and templates/ folders hold scene data; its other files (settings) are left alone. Files
+/// under a solutions/ folder are solutions, not scenes: they go to the solution check when one is
+/// given, and are left alone otherwise. Linked folders are not followed, and a folder that cannot be
+/// read is a fault of its own while the rest is checked.
 /// </summary>
 public static class SceneChecker
 {
-    /// <summary>Checks every file named or found under the folders named; 0 when all are sound, 1 otherwise.</summary>
-    public static int Check(IReadOnlyList<string> paths, ComponentRegistry registry, TextWriter output)
+    /// <summary>The name of the folders that hold solutions.</summary>
+    public const string SolutionsFolder = "solutions";
+
+    /// <summary>
+    /// Checks every file named or found under the folders named; 0 when all are sound, 1 otherwise.
+    /// <paramref name="checkSolution"/> gives the faults of one solution file, by its path.
+    /// </summary>
+    public static int Check(IReadOnlyList<string> paths, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution = null)
     {
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(registry);
@@ -20,16 +29,23 @@ public static class SceneChecker
         {
             if (Directory.Exists(path))
             {
-                foreach (var file in SceneDataFiles(path))
+                foreach (var file in SceneDataFiles(path, output, ref faults))
                 {
-                    files++;
-                    faults += CheckFile(file, registry, output);
+                    if (checkSolution is not null || !IsSolution(file))
+                    {
+                        files++;
+                        faults += CheckFile(file, registry, output, checkSolution);
+                    }
                 }
+            }
+            else if (File.Exists(path) && checkSolution is null && IsSolution(path))
+            {
+                output.WriteLine($"{path}: a solution, not a scene; not checked here");
             }
             else if (File.Exists(path))
             {
                 files++;
-                faults += CheckFile(path, registry, output);
+                faults += CheckFile(path, registry, output, checkSolution);
             }
             else
             {
@@ -42,27 +58,84 @@ public static class SceneChecker
         return faults == 0 ? 0 : 1;
     }
 
-    private static IEnumerable<string> SceneDataFiles(string folder)
+    private static List<string> SceneDataFiles(string folder, TextWriter output, ref int faults)
     {
-        var all = Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal);
+        var all = new List<string>();
+        faults += Walk(folder, all, output);
+        all.Sort(StringComparer.Ordinal);
         if (!File.Exists(Path.Combine(folder, BuildListFile.FileName)))
         {
             return all;
         }
 
         var root = Path.GetFullPath(folder);
-        return all.Where(file =>
+        return all.FindAll(file =>
         {
             var full = Path.GetFullPath(file);
             return Path.GetDirectoryName(full) == root
                 ? Path.GetFileName(full) == BuildListFile.FileName
-                : IsUnder(full, Path.Combine(root, "scenes")) || IsUnder(full, Path.Combine(root, "templates"));
+                : IsUnder(full, Path.Combine(root, "scenes")) || IsUnder(full, Path.Combine(root, "templates")) || IsUnder(full, Path.Combine(root, SolutionsFolder));
         });
     }
 
-    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output)
+    /// <summary>Adds the *.json files under <paramref name="folder"/>, without following linked folders; the number of folders that could not be read, each reported.</summary>
+    private static int Walk(string folder, List<string> files, TextWriter output)
+    {
+        string[] entries;
+        try
+        {
+            entries = Directory.GetFileSystemEntries(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{folder}: this folder cannot be read: {exception.Message}");
+            return 1;
+        }
+
+        var unreadable = 0;
+        foreach (var entry in entries)
+        {
+            if (Directory.Exists(entry))
+            {
+                if (new DirectoryInfo(entry).LinkTarget is null)
+                {
+                    unreadable += Walk(entry, files, output);
+                }
+            }
+            else if (entry.EndsWith(".json", StringComparison.Ordinal))
+            {
+                files.Add(entry);
+            }
+        }
+
+        return unreadable;
+    }
+
+    private static bool IsSolution(string file)
+    {
+        var full = Path.GetFullPath(file);
+        var relative = Path.GetRelativePath(FindContentRoot(full), Path.GetDirectoryName(full)!);
+        return relative.Split(Path.DirectorySeparatorChar).Contains(SolutionsFolder, StringComparer.Ordinal);
+    }
+
+    private static int Print(IReadOnlyList<string> faults, TextWriter output)
+    {
+        foreach (var fault in faults)
+        {
+            output.WriteLine(fault);
+        }
+
+        return faults.Count;
+    }
+
+    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution)
     {
         var full = Path.GetFullPath(path);
+        if (checkSolution is not null && IsSolution(full))
+        {
+            return Print(checkSolution(path), output);
+        }
+
         var content = new SceneContent(FindContentRoot(full), registry);
         IReadOnlyList<string> faults;
         if (Path.GetFileName(full) == BuildListFile.FileName && Path.GetDirectoryName(full) == content.Directory)
@@ -86,12 +159,7 @@ public static class SceneChecker
             faults = builder.Faults;
         }
 
-        foreach (var fault in faults)
-        {
-            output.WriteLine(fault);
-        }
-
-        return faults.Count;
+        return Print(faults, output);
     }
 
     private static string FindContentRoot(string file)

@@ -27,6 +27,10 @@ public sealed class SceneContent
     /// <summary>A scene file of this content, by a path relative to the content folder or absolute.</summary>
     public SceneFile Scene(string path) => new(Path.Combine(Directory, path), this);
 
+    /// <summary>Whether a path relative to the content folder stays inside it.</summary>
+    internal bool Holds(string relative) =>
+        !Path.IsPathRooted(relative) && DisplayName(Path.Combine(Directory, relative)) is var shown && !Path.IsPathRooted(shown);
+
     /// <summary>How faults name a file: relative to the content folder with '/' separators, or the full path outside it.</summary>
     internal string DisplayName(string path)
     {

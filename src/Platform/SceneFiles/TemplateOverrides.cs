@@ -20,9 +20,6 @@ internal sealed class TemplateOverrides
     /// <summary>The instance's own tag, layer, active and transform keys, set on the template's root.</summary>
     public ObjectProperties Properties { get; }
 
-    /// <summary>The same keys of an instance read in one forward pass, already checked.</summary>
-    public SceneBuilder.StreamedKeys? RootKeys { get; init; }
-
     /// <summary>How many objects the instance overrides.</summary>
     public int Count => _byPath.Count;
 

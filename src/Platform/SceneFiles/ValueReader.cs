@@ -222,7 +222,7 @@ internal sealed class ValueReader
 
     private static ValueReader? NumberReader(Type type)
     {
-        ReadValue? read = Type.GetTypeCode(type) switch
+        var read = Type.GetTypeCode(type) switch
         {
             TypeCode.Single => Number("a number", static j => j.TryGetSingle(out var x) && float.IsFinite(x) ? x : null),
             TypeCode.Double => Number("a number", static j => j.TryGetDouble(out var x) && double.IsFinite(x) ? x : null),
@@ -318,8 +318,25 @@ internal sealed class ValueReader
         }
 
         Span<float> f = stackalloc float[4];
-        value = ReadFloats(json, builder, 3, ColorExpected, f) ? new Color(f[0], f[1], f[2], f[3]) : null;
-        return value is not null;
+        value = null;
+        if (!ReadFloats(json, builder, 3, ColorExpected, f))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < f.Length; i++)
+        {
+            if (f[i] is < 0f or > 1f)
+            {
+                builder.Current.Path.Push(i);
+                builder.Fault($"expected a colour channel from 0 to 1, found {Found(json[i])}");
+                builder.Current.Path.Pop();
+                return false;
+            }
+        }
+
+        value = new Color(f[0], f[1], f[2], f[3]);
+        return true;
     }
 
     private static ValueReader ReferenceReader(Type type, ComponentRegistry registry)

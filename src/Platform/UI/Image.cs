@@ -4,6 +4,7 @@ namespace Platform;
 public sealed class Image : Graphic
 {
     /// <summary>Path of a texture (relative to the content folder), or null for a plain colour.</summary>
+    [ContentPath]
     public string? texture;
 
     /// <summary>Radius of the rounded corners in canvas units; 0 for sharp corners.</summary>

@@ -146,7 +146,7 @@ public sealed class SignalBusTests : IDisposable
     [InlineData(typeof(Ping), "is not a Listener")]
     public void AMismatchedSubscriptionIsRefusedWithAnError(Type signalType, string reason)
     {
-        object subscriber = reason.Contains("Listener", StringComparison.Ordinal) ? new object() : new Listener("a", _calls);
+        var subscriber = reason.Contains("Listener", StringComparison.Ordinal) ? new object() : new Listener("a", _calls);
 
         _bus.Sub(signalType, subscriber, Handler(nameof(Listener.OnPing)));
 

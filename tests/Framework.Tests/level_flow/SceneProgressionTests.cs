@@ -66,7 +66,7 @@ public sealed class SceneProgressionTests
     [Fact]
     public void ANewLaunchAfterTheLastLevelStoresAndLoadsTheLastLevel()
     {
-        string? folder = Directory.CreateTempSubdirectory("dd-progress-").FullName;
+        var folder = Directory.CreateTempSubdirectory("dd-progress-").FullName;
         try
         {
             using (var first = new Engine(new EngineOptions { BuildList = SixScenes(), DataDirectory = folder }))

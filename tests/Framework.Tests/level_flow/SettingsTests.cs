@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform;
-using Template.Scripts.Levels;
 using Template.Scripts.UI;
 using Template.Scripts.Utils;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using Template.Scripts.Savable;
 
 namespace Framework.Tests.Persistence;
 

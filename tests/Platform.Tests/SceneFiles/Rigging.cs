@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Tests.SceneFiles;
 
-/// <summary>A component whose scene fields all copy to values the copy owns: template instances of it are made by copying.</summary>
+/// <summary>A component of the hoist and crane templates: plain values, texts, references and lists of them, set by their instances' overrides.</summary>
 public sealed class Rigging : Component
 {
     public float reach;

@@ -37,4 +37,64 @@ public sealed class SceneCheckerTests
             ],
             lines);
     }
+
+    [Fact]
+    public void LinkedFoldersAreNotFollowedAndSolutionsAreLeftToTheirOwnCheck()
+    {
+        using var scratch = new ScratchContent(
+            ("scenes/a.json", """{ "objects": [] }"""),
+            ("solutions/a.json", """{ "steps": [ { "drag": [[0, 0]] } ] }"""),
+            ("levels/solutions/b.json", """{ "steps": [] }"""));
+        Directory.CreateSymbolicLink(Path.Combine(scratch.Directory, "templates", "loop"), "..");
+        var skipped = new StringWriter();
+        var given = new StringWriter();
+        var asked = new List<string>();
+
+        var skippedCode = SceneChecker.Check([scratch.Directory], SceneFixtures.Registry, skipped);
+        var givenCode = SceneChecker.Check([scratch.Directory], SceneFixtures.Registry, given, file =>
+        {
+            asked.Add(Path.GetRelativePath(scratch.Directory, file));
+            return file.EndsWith("b.json", StringComparison.Ordinal) ? ["b.json: steps: expected at least one step"] : [];
+        });
+
+        Assert.Equal((0, "1 files checked, all sound"), (skippedCode, skipped.ToString().Trim()));
+        Assert.Equal((1, "b.json: steps: expected at least one step\n3 files checked, 1 faults"), (givenCode, given.ToString().Trim().ReplaceLineEndings("\n")));
+        Assert.Equal(["levels/solutions/b.json", "solutions/a.json"], asked);
+
+        var named = new StringWriter();
+        var solution = Path.Combine(scratch.Directory, "solutions", "a.json");
+        SceneChecker.Check([solution], SceneFixtures.Registry, named);
+        Assert.Equal($"{solution}: a solution, not a scene; not checked here\n0 files checked, all sound", named.ToString().Trim().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeReadIsAFaultAndTheRestIsChecked()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var scratch = new ScratchContent(
+            ("scenes/a.json", """{ "objects": [ { "layer": 99 } ] }"""),
+            ("scenes/locked/b.json", """{ "objects": [] }"""));
+        var locked = Path.Combine(scratch.Directory, "scenes", "locked");
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        var output = new StringWriter();
+        try
+        {
+            SceneChecker.Check([scratch.Directory], SceneFixtures.Registry, output);
+        }
+        finally
+        {
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        var lines = output.ToString().Trim().ReplaceLineEndings("\n").Split('\n');
+        Assert.Contains("scenes/a.json: objects[0].layer: expected a layer number from 0 to 31, found 99", lines);
+        if (!Environment.IsPrivilegedProcess)
+        {
+            Assert.Equal([$"{locked}: this folder cannot be read: Access to the path '{locked}' is denied.", "scenes/a.json: objects[0].layer: expected a layer number from 0 to 31, found 99", "1 files checked, 2 faults"], lines);
+        }
+    }
 }

@@ -19,7 +19,7 @@ public sealed class SceneFileFuzzTests
             }
 
             var target = Files[random.Next(Files.Length)];
-            scratch.WriteBytes(target, Mutate(originals[target], random));
+            scratch.WriteBytes(target, FileMutations.Mutate(originals[target], random));
             using var engine = new Engine();
             var refusal = (SceneLoadException?)null;
             var loaded = engine.Scenes.LoadNow(new CodeScene("fuzz", scene =>
@@ -40,30 +40,5 @@ public sealed class SceneFileFuzzTests
         }
 
         Assert.InRange(refused, 1, 399);
-    }
-
-    private static byte[] Mutate(byte[] original, Random random)
-    {
-        var bytes = new List<byte>(original);
-        var edits = random.Next(1, 4);
-        for (var i = 0; i < edits && bytes.Count > 0; i++)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(3))
-            {
-                case 0:
-                    bytes[at] ^= (byte)(1 << random.Next(8));
-                    break;
-                case 1:
-                    bytes.RemoveRange(at, random.Next(1, Math.Min(16, bytes.Count - at) + 1));
-                    break;
-                default:
-                    var length = random.Next(1, Math.Min(32, bytes.Count - at) + 1);
-                    bytes.InsertRange(random.Next(bytes.Count), bytes.GetRange(at, length));
-                    break;
-            }
-        }
-
-        return bytes.ToArray();
     }
 }

@@ -15,10 +15,10 @@ internal sealed class SceneTreeDump
 
     public override string ToString() => _text.ToString();
 
-    /// <summary>Builds a scene of <paramref name="content"/> the chosen ways: its tree, its fault report, and how it was read.</summary>
-    public static (string Tree, string Faults, int Copied, int Streamed) Build(ScratchContent content, string scene, bool copyTemplates, bool streamScenes)
+    /// <summary>Builds a scene of <paramref name="content"/>: its tree and its fault report.</summary>
+    public static (string Tree, string Faults) Build(ScratchContent content, string scene)
     {
-        using var builder = new SceneBuilder(content.Content) { CopyTemplates = copyTemplates, StreamScenes = streamScenes };
+        using var builder = new SceneBuilder(content.Content);
         builder.BuildScene(Path.Combine(content.Directory, scene));
         var dump = new SceneTreeDump();
         foreach (var root in builder.Roots)
@@ -26,7 +26,7 @@ internal sealed class SceneTreeDump
             dump.Object(root, builder.Roots, 0);
         }
 
-        return (dump.ToString(), builder.Report(), builder.CopiedInstances, builder.StreamedScenes);
+        return (dump.ToString(), builder.Report());
     }
 
     public void Object(SceneObject sceneObject, IReadOnlyList<SceneObject> roots, int depth)

@@ -20,15 +20,6 @@ internal sealed class ScratchContent : IDisposable
 
     public SceneContent Content { get; }
 
-    /// <summary>Copies the fixture content's car and garage templates and its level scene in.</summary>
-    public void AddLevelFixtures()
-    {
-        foreach (var fixture in new[] { "templates/Car.json", "templates/Garage.json", "scenes/level.json" })
-        {
-            WriteBytes(fixture, File.ReadAllBytes(Path.Combine(SceneFixtures.Directory, fixture)));
-        }
-    }
-
     public void Write(string path, string text) => WriteBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     public void WriteBytes(string path, byte[] bytes)
