@@ -59,6 +59,9 @@ internal sealed partial class SceneBuilder : IDisposable
 
     public IReadOnlyList<string> Faults => _faults;
 
+    /// <summary>Where each component was written, for faults found after the build; kept only when set before it.</summary>
+    public Dictionary<Component, BuildPlace>? ComponentPlaces { get; init; }
+
     /// <summary>Builds a scene file's objects; false when any fault was found.</summary>
     public bool BuildScene(string path)
     {

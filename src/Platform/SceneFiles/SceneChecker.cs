@@ -25,6 +25,7 @@ public static class SceneChecker
         ArgumentNullException.ThrowIfNull(output);
         var files = 0;
         var faults = 0;
+        var wiring = new WiringRules(registry);
         foreach (var path in paths)
         {
             if (Directory.Exists(path))
@@ -34,7 +35,7 @@ public static class SceneChecker
                     if (checkSolution is not null || !IsSolution(file))
                     {
                         files++;
-                        faults += CheckFile(file, registry, output, checkSolution);
+                        faults += CheckFile(file, registry, output, checkSolution, wiring);
                     }
                 }
             }
@@ -45,7 +46,7 @@ public static class SceneChecker
             else if (File.Exists(path))
             {
                 files++;
-                faults += CheckFile(path, registry, output, checkSolution);
+                faults += CheckFile(path, registry, output, checkSolution, wiring);
             }
             else
             {
@@ -54,7 +55,8 @@ public static class SceneChecker
             }
         }
 
-        output.WriteLine(faults == 0 ? $"{files} files checked, all sound" : $"{files} files checked, {faults} faults");
+        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
+        output.WriteLine(faults == 0 ? $"{files} files checked{warned}, all sound" : $"{files} files checked{warned}, {faults} faults");
         return faults == 0 ? 0 : 1;
     }
 
@@ -128,7 +130,7 @@ public static class SceneChecker
         return faults.Count;
     }
 
-    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution)
+    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution, WiringRules wiring)
     {
         var full = Path.GetFullPath(path);
         if (checkSolution is not null && IsSolution(full))
@@ -146,17 +148,16 @@ public static class SceneChecker
         }
         else
         {
-            using var builder = new SceneBuilder(content);
+            using var builder = new SceneBuilder(content) { ComponentPlaces = new(ReferenceEqualityComparer.Instance) };
             if (IsUnder(full, content.TemplatesDirectory))
             {
                 builder.BuildTemplate(full);
+                faults = builder.Faults;
             }
             else
             {
-                builder.BuildScene(full);
+                faults = builder.BuildScene(full) ? wiring.Check(content, full, builder, output) : builder.Faults;
             }
-
-            faults = builder.Faults;
         }
 
         return Print(faults, output);
