@@ -56,6 +56,17 @@ public sealed class SceneFile : ISceneSource
         return builder.Faults;
     }
 
+    /// <summary>
+    /// The files a build of this scene reads, as full paths: the scene file and every template file it
+    /// instances, directly or through other templates, including those that are missing or faulty.
+    /// </summary>
+    public IReadOnlyList<string> ReadFiles()
+    {
+        using var builder = new SceneBuilder(_content);
+        builder.BuildScene(FilePath);
+        return [FilePath, .. builder.TemplateFiles.Order(StringComparer.Ordinal)];
+    }
+
     /// <inheritdoc/>
     public override string ToString() => _content.DisplayName(FilePath);
 }
