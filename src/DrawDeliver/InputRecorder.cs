@@ -77,6 +77,10 @@ internal sealed class InputRecorder : IFrameTool
         {
             End("the run ended");
         }
+        else if (!_done)
+        {
+            Console.Error.WriteLine($"No level ran, so nothing was recorded into {_path}");
+        }
     }
 
     private void Begin(Engine engine, Scene scene)
