@@ -1,20 +1,28 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Platform;
 
 namespace Benchmarks.Engine;
 
 /// <summary>
-/// A steady frame over 10,000 components with a per-frame hook, against a plain loop calling
-/// 10,000 delegates that do the same work, and a frame over 10,000 components with no hook.
+/// A steady frame over components with a per-frame hook, against a plain loop calling one delegate
+/// per component that does the same work, and a frame over as many components with no hook. Several
+/// launches, since the figure moves from process to process: the launch ratio column gives their
+/// median and range.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 7, warmupCount: 4, iterationCount: 10)]
+[IterationTime(100)]
+[Config(typeof(LaunchRatioConfig))]
 public class FrameBenchmarks
 {
-    private const int Count = 10_000;
     private readonly Counter _counter = new();
     private Platform.Engine _engine = null!;
     private Platform.Engine _idleEngine = null!;
     private Action[] _delegates = null!;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Count { get; set; }
 
     /// <summary>The baseline calls the same components' work through one delegate each, so both touch the same memory.</summary>
     [GlobalSetup(Targets = [nameof(DelegateLoop), nameof(FrameWithHooks)])]
@@ -66,6 +74,11 @@ public class FrameBenchmarks
 
     [Benchmark]
     public void FrameWithoutHooks() => _idleEngine.Step();
+
+    public sealed class LaunchRatioConfig : ManualConfig
+    {
+        public LaunchRatioConfig() => AddColumn(new LaunchRatioColumn());
+    }
 
     public sealed class Counter
     {

@@ -3,52 +3,65 @@ using Template.Scripts.Savable;
 
 namespace Benchmarks.Persistence;
 
-/// <summary>Get and Save of an existing id (the every-frame use), against a naive scan of a plain table.</summary>
+/// <summary>
+/// Get and Save of existing ids (the every-frame use), each of the 100 ids of the table in turn, against
+/// reading and writing a plain array at the same ids. Figures are per id.
+/// </summary>
 [MemoryDiagnoser]
 public class StoreAccessBenchmarks
 {
-    private const ushort Id = 99;
+    private const int Ids = 100;
 
     private SavableAPI _store = null!;
-    private ushort[] _ids = null!;
     private long[] _values = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _store = BenchmarkStores.Filled(100);
-        _ids = Enumerable.Range(0, 100).Select(i => (ushort)i).ToArray();
-        _values = new long[100];
+        _store = BenchmarkStores.Filled(Ids);
+        _values = new long[Ids];
     }
 
-    [Benchmark(Baseline = true)]
-    public long NaiveScanGetAndSet()
+    [Benchmark(Baseline = true, OperationsPerInvoke = Ids)]
+    public long ArrayIndexGetAndSet()
     {
-        for (var i = 0; i < _ids.Length; i++)
+        var values = _values;
+        var sum = 0L;
+        for (ushort id = 0; id < Ids; id++)
         {
-            if (_ids[i] == Id)
-            {
-                _values[i]++;
-                return _values[i];
-            }
+            var value = values[id] + 1;
+            values[id] = value;
+            sum += value;
         }
 
-        return 0;
+        return sum;
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Ids)]
     public long GetAndSaveLong()
     {
-        var value = _store.GetLong(Id, 0) + 1;
-        _store.SaveLong(Id, value);
-        return value;
+        var sum = 0L;
+        for (ushort id = 0; id < Ids; id++)
+        {
+            var value = _store.GetLong(id, 0) + 1;
+            _store.SaveLong(id, value);
+            sum += value;
+        }
+
+        return sum;
     }
 
-    [Benchmark]
-    public string GetAndSaveString()
+    [Benchmark(OperationsPerInvoke = Ids)]
+    public int GetAndSaveString()
     {
-        var value = _store.GetString(Id, "");
-        _store.SaveString(Id, value);
-        return value;
+        var length = 0;
+        for (ushort id = 0; id < Ids; id++)
+        {
+            var value = _store.GetString(id, "");
+            _store.SaveString(id, value);
+            length += value.Length;
+        }
+
+        return length;
     }
 }

@@ -3,18 +3,20 @@ using Platform;
 
 namespace Benchmarks.Physics;
 
-/// <summary>A level-sized field: 10,000 idle trigger boxes on a 100 × 100 grid, one unit apart.</summary>
+/// <summary>A level-like field: idle trigger boxes on a square grid, one unit apart.</summary>
 internal static class PhysicsField
 {
-    public const int Side = 100;
+    /// <summary>The grid's side for <paramref name="count"/> boxes.</summary>
+    public static int SideFor(int count) => (int)MathF.Ceiling(MathF.Sqrt(count));
 
-    public static List<Collider> BuildTriggers()
+    public static List<Collider> BuildTriggers(int count)
     {
-        var colliders = new List<Collider>(Side * Side);
-        for (var i = 0; i < Side * Side; i++)
+        var side = SideFor(count);
+        var colliders = new List<Collider>(count);
+        for (var i = 0; i < count; i++)
         {
             var box = new SceneObject("Product").AddComponent<BoxShape>();
-            box.Transform.Position = new Vector3(i % Side, 0f, i / Side);
+            box.Transform.Position = new Vector3(i % side, 0f, i / side);
             box.Transform.EulerAngles = new Vector3(0f, (i * 37) % 90, 0f);
             box.size = new Vector3(0.4f);
             box.isTrigger = true;
@@ -24,10 +26,11 @@ internal static class PhysicsField
         return colliders;
     }
 
-    /// <summary>Where moving body <paramref name="index"/> is at step <paramref name="step"/>: a slow circle over the field.</summary>
-    public static Vector3 PathPoint(int index, int step)
+    /// <summary>Where moving body <paramref name="index"/> is at step <paramref name="step"/>: a slow circle over a field of <paramref name="side"/>.</summary>
+    public static Vector3 PathPoint(int index, int step, int side)
     {
         var angle = (step * 0.01f) + index;
-        return new Vector3(50f + (40f * MathF.Sin(angle)), 0f, 50f + (40f * MathF.Cos(angle * 0.7f)));
+        var half = side * 0.5f;
+        return new Vector3(half + (0.4f * side * MathF.Sin(angle)), 0f, half + (0.4f * side * MathF.Cos(angle * 0.7f)));
     }
 }

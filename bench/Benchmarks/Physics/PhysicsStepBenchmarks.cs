@@ -4,8 +4,9 @@ using Platform;
 namespace Benchmarks.Physics;
 
 /// <summary>
-/// One physics step with 10,000 static triggers and 10 moving bodies, against a brute-force pass
-/// that tests every moving collider against every static one, on the same shapes.
+/// One physics step with a field of static triggers and 10 moving bodies, against a brute-force pass
+/// on the same shapes that refreshes every collider once and then tests each moving one against every
+/// static one.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -14,21 +15,30 @@ public class PhysicsStepBenchmarks
     private Platform.Engine _engine = null!;
     private List<Collider> _statics = null!;
     private PhysicsBody[] _bodies = null!;
+    private Collider[] _movingColliders = null!;
+    private int _side;
     private int _step;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Statics { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
-        _statics = PhysicsField.BuildTriggers();
+        _statics = PhysicsField.BuildTriggers(Statics);
+        _side = PhysicsField.SideFor(Statics);
         _bodies = new PhysicsBody[MovingCount];
+        _movingColliders = new Collider[MovingCount];
         for (var i = 0; i < MovingCount; i++)
         {
             var car = new SceneObject("Car");
-            car.AddComponent<SphereShape>().radius = 0.6f;
+            var sphere = car.AddComponent<SphereShape>();
+            sphere.radius = 0.6f;
+            _movingColliders[i] = sphere;
             _bodies[i] = car.AddComponent<PhysicsBody>();
             _bodies[i].isKinematic = true;
-            car.Transform.Position = PhysicsField.PathPoint(i, 0);
+            car.Transform.Position = PhysicsField.PathPoint(i, 0, _side);
         }
 
         for (var i = 0; i < 200; i++)
@@ -40,19 +50,26 @@ public class PhysicsStepBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();
 
-    /// <summary>Moves the bodies as the step does and tests each against all 10,000 statics.</summary>
+    /// <summary>Moves the bodies as the step does, refreshes every collider once, then tests each moving one against all statics.</summary>
     [Benchmark(Baseline = true)]
     public int BruteForceOverlaps()
     {
         MoveBodies();
-        var overlaps = 0;
-        foreach (var body in _bodies)
+        foreach (var collider in _statics)
         {
-            var moving = body.GetComponent<SphereShape>()!;
-            moving.Sync();
+            collider.Sync();
+        }
+
+        foreach (var collider in _movingColliders)
+        {
+            collider.Sync();
+        }
+
+        var overlaps = 0;
+        foreach (var moving in _movingColliders)
+        {
             foreach (var other in _statics)
             {
-                other.Sync();
                 if (ShapeQueries.Overlap(moving.Shape, other.Shape, out _, out _))
                 {
                     overlaps++;
@@ -75,7 +92,7 @@ public class PhysicsStepBenchmarks
         _step++;
         for (var i = 0; i < _bodies.Length; i++)
         {
-            _bodies[i].MovePosition(PhysicsField.PathPoint(i, _step));
+            _bodies[i].MovePosition(PhysicsField.PathPoint(i, _step, _side));
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class AnimationCamera : Component
     {
         if (activate && target is not null)
         {
-            target.Position = CarController.MoveTowards(target.Position, finalPosition, speed * Time.FrameTime);
+            target.Position = Motion.MoveTowards(target.Position, finalPosition, speed * Time.FrameTime);
         }
     }
 }

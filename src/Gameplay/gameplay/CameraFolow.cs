@@ -48,7 +48,7 @@ public sealed class CameraFolow : Component
     {
         if (isActive && target is not null)
         {
-            Transform.Position = CarController.MoveTowards(Transform.Position, target.Position + offset, speed * Time.FrameTime);
+            Transform.Position = Motion.MoveTowards(Transform.Position, target.Position + offset, speed * Time.FrameTime);
         }
     }
 

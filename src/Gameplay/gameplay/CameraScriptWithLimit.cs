@@ -4,6 +4,8 @@ using Platform;
 /// <summary>
 /// Re-centres its object horizontally when <see cref="target"/> nears the left or right tenth of the
 /// main camera's view, within the x range that <see cref="limitXLeft"/> and <see cref="limitXRight"/> mark.
+/// A move starts on a frame the target is near an edge and no earlier move is still under way, so at
+/// most one runs at a time.
 /// </summary>
 public sealed class CameraScriptWithLimit : Component
 {
@@ -32,6 +34,7 @@ public sealed class CameraScriptWithLimit : Component
     public Vector3 offsetTest;
 
     private Camera? camera;
+    private TransformTween? _move;
     private Vector3 worldLeft;
     private Vector3 worldRight;
 
@@ -49,7 +52,10 @@ public sealed class CameraScriptWithLimit : Component
         if (x < 0.1f || x > 0.9f)
         {
             var goal = new Vector3(Math.Clamp(target.Position.X + offset.X, Math.Min(worldLeft.X, worldRight.X), Math.Max(worldLeft.X, worldRight.X)), Transform.Position.Y, Transform.Position.Z);
-            Tweens.Move(Transform, goal, MoveTime);
+            if (_move is not { IsActive: true })
+            {
+                _move = Tweens.Move(Transform, goal, MoveTime);
+            }
         }
     }
 

@@ -109,7 +109,7 @@ public sealed class CarController : Target
         {
             var point = position[index];
             var goal = new Vector3(point.X, Transform.Position.Y, point.Z);
-            Transform.Position = MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
+            Transform.Position = Motion.MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
             var pen = trailController;
             if (pen?.trail is { PositionCount: > 0 } ribbon && Vector3.Distance(ribbon.GetPosition(0), Transform.Position) < EatDistance)
             {
@@ -283,10 +283,4 @@ public sealed class CarController : Target
 
     private void TurnTowards(Vector3 point) => _turn.Start(new Vector3(point.X, Transform.Position.Y, point.Z), TurnTime);
 
-    internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        var length = delta.Length();
-        return length <= maxStep || length == 0f ? to : from + (delta * (maxStep / length));
-    }
 }

@@ -83,7 +83,7 @@ public sealed class ObjectController : Target
         {
             var point = position[index];
             var goal = new Vector3(point.X, positionY, point.Z);
-            Transform.Position = CarController.MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
+            Transform.Position = Motion.MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
             if (Vector3.Distance(Transform.Position, goal) < ArrivalDistance && index + 1 < position.Count)
             {
                 index++;

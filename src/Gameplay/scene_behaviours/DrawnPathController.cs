@@ -110,7 +110,7 @@ public abstract class DrawnPathController : Component
     {
         var point = position[index];
         var goal = new Vector3(point.X, follower.Position.Y, point.Z);
-        follower.Position = MoveTowards(follower.Position, goal, speed * Time.FrameTime);
+        follower.Position = Motion.MoveTowards(follower.Position, goal, speed * Time.FrameTime);
         return goal;
     }
 
@@ -141,12 +141,6 @@ public abstract class DrawnPathController : Component
         return totalDistance > 0f ? remaining / totalDistance : 1f;
     }
 
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        var length = delta.Length();
-        return length <= maxStep || length == 0f ? to : from + (delta * (maxStep / length));
-    }
 
     private void TurnTowards(Transform follower, Vector3 point) =>
         Tweens.LookAt(follower, new Vector3(point.X, follower.Position.Y, point.Z), timeMovment * TurnShare);

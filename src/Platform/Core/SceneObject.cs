@@ -62,6 +62,12 @@ public sealed class SceneObject
     /// <summary>True when the object's components get their hooks: it lives in a scene that is not being built.</summary>
     internal bool HooksRun => Scene is { IsBuilding: false } && IsAlive;
 
+    /// <summary>Every hook a component added to this object overrides (removed ones included), so that events skip objects none of whose components hears them.</summary>
+    internal ComponentHooks HookMask { get; private set; }
+
+    /// <summary>The components in order, for the engine's own loops.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>
     /// Creates an object outside every scene. Its components never run hooks; it serves as the
     /// source of <see cref="Copy(SceneObject, Transform?)"/>.
@@ -321,6 +327,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        HookMask |= component.Info.Hooks;
         if (HooksRun && ActiveInHierarchy)
         {
             component.Create();

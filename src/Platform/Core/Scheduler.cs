@@ -121,13 +121,13 @@ internal sealed class Scheduler
         _pendingStart.RemoveRange(0, count);
     }
 
-    public void RunFrame() => Run(_frame, HookKind.Frame);
+    public void RunFrame() => Run<FrameCall>(_frame);
 
-    public void RunLateFrame() => Run(_lateFrame, HookKind.LateFrame);
+    public void RunLateFrame() => Run<LateFrameCall>(_lateFrame);
 
-    public void RunPhysicsStep() => Run(_physicsStep, HookKind.PhysicsStep);
+    public void RunPhysicsStep() => Run<PhysicsStepCall>(_physicsStep);
 
-    public void RunOverlay() => Run(_overlay, HookKind.Overlay);
+    public void RunOverlay() => Run<OverlayCall>(_overlay);
 
     public Routine? Start(Component owner, IEnumerator body)
     {
@@ -272,75 +272,49 @@ internal sealed class Scheduler
     }
 
     /// <summary>
-    /// Visits every component of a list (the lists hold only started components). The guard sits outside the loop so that the
-    /// steady path is a plain loop over an array; after a throwing hook the pass resumes with the
-    /// next component.
+    /// Visits every component of a list (the lists hold only started components); after a throwing
+    /// hook the pass resumes with the next component. The guard sits outside the loop, which is a
+    /// method of its own, so that the steady path is a plain loop over an array with its counter in a
+    /// register; the hook is a type argument, so each kind gets its own direct loop.
     /// </summary>
-    private static void Run(HookList list, HookKind kind)
+    private static void Run<THook>(HookList list)
+        where THook : struct, IHookCall
     {
         var items = list.BeginPass();
         var count = list.Count;
-        var i = 0;
-        while (i < count)
+        var at = 0;
+        while (at < count)
         {
             try
             {
-                switch (kind)
-                {
-                    case HookKind.Frame:
-                        for (; i < count; i++)
-                        {
-                            var c = items[i];
-                            if (c is not null)
-                            {
-                                c.RunFrame();
-                            }
-                        }
-
-                        break;
-                    case HookKind.LateFrame:
-                        for (; i < count; i++)
-                        {
-                            var c = items[i];
-                            if (c is not null)
-                            {
-                                c.RunLateFrame();
-                            }
-                        }
-
-                        break;
-                    case HookKind.PhysicsStep:
-                        for (; i < count; i++)
-                        {
-                            var c = items[i];
-                            if (c is not null)
-                            {
-                                c.RunPhysicsStep();
-                            }
-                        }
-
-                        break;
-                    default:
-                        for (; i < count; i++)
-                        {
-                            var c = items[i];
-                            if (c is not null)
-                            {
-                                c.RunOverlay();
-                            }
-                        }
-
-                        break;
-                }
+                Visit<THook>(items, count, ref at);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
-                i++;
+                at++;
             }
         }
 
         list.EndPass();
+    }
+
+    /// <summary>Calls the hook of each component from <paramref name="at"/> on, keeping <paramref name="at"/> on the one being called.</summary>
+    private static void Visit<THook>(Component?[] items, int count, ref int at)
+        where THook : struct, IHookCall
+    {
+        var start = at;
+        var span = items.AsSpan(start, count - start);
+        for (var i = 0; i < span.Length; i++)
+        {
+            at = start + i;
+            if (span[i] is { } component)
+            {
+                THook.Call(component);
+            }
+        }
+
+        at = count;
     }
 
     private void RunCalls(double now)
@@ -404,6 +378,26 @@ internal sealed class Scheduler
                 DestroyLater(target, 0f);
             }
         }
+    }
+
+    private readonly struct FrameCall : IHookCall
+    {
+        public static void Call(Component component) => component.RunFrame();
+    }
+
+    private readonly struct LateFrameCall : IHookCall
+    {
+        public static void Call(Component component) => component.RunLateFrame();
+    }
+
+    private readonly struct PhysicsStepCall : IHookCall
+    {
+        public static void Call(Component component) => component.RunPhysicsStep();
+    }
+
+    private readonly struct OverlayCall : IHookCall
+    {
+        public static void Call(Component component) => component.RunOverlay();
     }
 
     private sealed class DelayedCall(Component owner, Action action, double dueAt, float period)

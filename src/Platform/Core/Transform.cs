@@ -29,6 +29,9 @@ public sealed class Transform : Component
     /// <summary>Grows whenever this transform's world pose may have changed; lets caches skip unmoved objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The first collider of this object told of every pose change; the others follow through <see cref="Collider.NextPoseWatcher"/>.</summary>
+    internal Collider? PoseWatchers { get; private set; }
+
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
     public Transform Root
     {
@@ -366,11 +369,44 @@ public sealed class Transform : Component
         child.MarkDirty();
     }
 
+    /// <summary>Tells <paramref name="collider"/> of every later change of this transform's world pose.</summary>
+    internal void AddPoseWatcher(Collider collider)
+    {
+        collider.NextPoseWatcher = PoseWatchers;
+        PoseWatchers = collider;
+    }
+
+    internal void RemovePoseWatcher(Collider collider)
+    {
+        if (PoseWatchers == collider)
+        {
+            PoseWatchers = collider.NextPoseWatcher;
+        }
+        else
+        {
+            for (var c = PoseWatchers; c is not null; c = c.NextPoseWatcher)
+            {
+                if (c.NextPoseWatcher == collider)
+                {
+                    c.NextPoseWatcher = collider.NextPoseWatcher;
+                    break;
+                }
+            }
+        }
+
+        collider.NextPoseWatcher = null;
+    }
+
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
     private void MarkDirty()
     {
         Version++;
+        for (var watcher = PoseWatchers; watcher is not null; watcher = watcher.NextPoseWatcher)
+        {
+            watcher.PoseChanged();
+        }
+
         if (_dirty)
         {
             MarkChildrenDirty();

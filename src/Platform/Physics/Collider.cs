@@ -40,6 +40,12 @@ public abstract class Collider : Component
     /// <summary>A number unique within the world, for pair keys.</summary>
     internal int Id;
 
+    /// <summary>The next collider of the same object told of the transform's pose changes.</summary>
+    internal Collider? NextPoseWatcher;
+
+    /// <summary>Whether the world holds this collider in its list of moved static colliders.</summary>
+    internal bool IsMoveQueued;
+
     /// <summary>Casts a ray against this collider alone (its layer and trigger flag are not consulted).</summary>
     public bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity)
     {
@@ -72,6 +78,9 @@ public abstract class Collider : Component
         Shape = scale.X > 0f && scale.Y > 0f && scale.Z > 0f ? BuildShape(transform.LocalToWorld) : WorldShape.Empty;
         return true;
     }
+
+    /// <summary>Called by the transform when the object's world pose changed.</summary>
+    internal void PoseChanged() => _world?.PoseChanged(this);
 
     /// <summary>The nearest enabled body on this object or an ancestor.</summary>
     internal PhysicsBody? FindBody()

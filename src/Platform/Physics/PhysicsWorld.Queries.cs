@@ -59,13 +59,7 @@ public sealed partial class PhysicsWorld
 
     private RayQuery Cast(Ray ray, float maxDistance, int layerMask, bool includeTriggers, List<RayHit>? all)
     {
-        SyncMoving();
-        for (var i = _pending.Count - 1; i >= 0; i--)
-        {
-            _pending[i].Sync();
-        }
-
-        RebuildIfDue();
+        SyncChanged();
         var query = new RayQuery(_treeItems, ray, maxDistance, layerMask, includeTriggers, all);
         _tree.Raycast(ray.Origin, ray.Direction, ref query);
         foreach (var collider in _pending)

@@ -4,6 +4,16 @@ namespace Platform;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Once a step has found this many overlapping pairs it takes no further moving collider; the next
+    /// step goes on from there. A crowd piled at one point so costs a few times a usual step, and its
+    /// overlap is pushed apart over the following steps.
+    /// </summary>
+    internal const int MaxPairsPerStep = 16_384;
+
+    /// <summary>At most this many pairs are kept (with enter, stay and exit events); overlaps past it are only pushed apart.</summary>
+    internal const int MaxKeptPairs = 65_536;
+
     /// <summary>Bodies are pushed out of solids to this overlap, not to none, so a resting contact lasts from step to step.</summary>
     private const float ContactSkin = 0.001f;
 
@@ -16,10 +26,22 @@ public sealed partial class PhysicsWorld
     private List<PhysicsEvent> _endedSending = new();
     private int _stepNumber;
 
+    /// <summary>The moving collider the next step starts with: not 0 only while a crowd takes several steps to go through.</summary>
+    private int _passCursor;
+
+    /// <summary>The step in which the pass over the moving colliders now under way began.</summary>
+    private int _passStart;
+
+    /// <summary>Overlapping pairs found in the last step.</summary>
+    internal int PairsFound { get; private set; }
+
+    /// <summary>Pairs kept now, each with its events.</summary>
+    internal int KeptPairs => _pairs.Count;
+
     /// <summary>
-    /// Advances the world by one fixed step: moves the bodies, finds every overlap of a moving collider,
-    /// pushes moving bodies out of solid colliders, then sends the exits of pairs ended since the last
-    /// step and this step's enter, stay and exit events.
+    /// Advances the world by one fixed step: moves the bodies, finds the overlaps of the moving colliders
+    /// (all of them unless a crowd spends the pair budget), pushes moving bodies out of solid colliders,
+    /// then sends the exits of pairs ended since the last step and this step's enter, stay and exit events.
     /// </summary>
     internal void Step(float step)
     {
@@ -29,53 +51,42 @@ public sealed partial class PhysicsWorld
             _bodies[i].Integrate(step, Gravity);
         }
 
-        SyncTransforms();
+        SyncChanged();
         FindPairs();
         ResolveContacts();
         SendEvents();
     }
 
+    /// <summary>
+    /// Tests the moving colliders in turn until all are done or the step's pair budget is spent. Pairs
+    /// not seen again in a pass over all moving colliders have ended; a pass is usually one step.
+    /// </summary>
     private void FindPairs()
     {
         _events.Clear();
         _contacts.Clear();
-        for (var i = 0; i < _moving.Count; i++)
+        PairsFound = 0;
+        if (_passCursor == 0)
         {
-            var a = _moving[i];
-            if (a.Shape.Kind == ShapeKind.Empty)
-            {
-                continue;
-            }
-
-            _candidates.Clear();
-            _tree.Overlapping(a.Shape.Bounds, _candidates);
-            for (var c = 0; c < _candidates.Count; c++)
-            {
-                var b = _treeItems[_candidates[c]];
-                if (b is not null)
-                {
-                    Test(a, b);
-                }
-            }
-
-            for (var p = 0; p < _pending.Count; p++)
-            {
-                Test(a, _pending[p]);
-            }
-
-            for (var j = i + 1; j < _moving.Count; j++)
-            {
-                var b = _moving[j];
-                if (b.Body != a.Body)
-                {
-                    Test(a, b);
-                }
-            }
+            _passStart = _stepNumber;
         }
 
+        var i = _passCursor;
+        for (; i < _moving.Count && PairsFound < MaxPairsPerStep; i++)
+        {
+            FindPairsOf(i);
+        }
+
+        if (i < _moving.Count)
+        {
+            _passCursor = i;
+            return;
+        }
+
+        _passCursor = 0;
         foreach (var (key, pair) in _pairs)
         {
-            if (pair.Step != _stepNumber)
+            if (pair.Step < _passStart)
             {
                 _events.Add(ExitOf(pair));
                 _endedKeys.Add(key);
@@ -85,6 +96,41 @@ public sealed partial class PhysicsWorld
         RemoveEndedKeys();
     }
 
+    /// <summary>Tests one moving collider against the static ones and the moving ones after it.</summary>
+    private void FindPairsOf(int index)
+    {
+        var a = _moving[index];
+        if (a.Shape.Kind == ShapeKind.Empty)
+        {
+            return;
+        }
+
+        _candidates.Clear();
+        _tree.Overlapping(a.Shape.Bounds, _candidates);
+        for (var c = 0; c < _candidates.Count; c++)
+        {
+            var b = _treeItems[_candidates[c]];
+            if (b is not null)
+            {
+                Test(a, b);
+            }
+        }
+
+        for (var p = 0; p < _pending.Count; p++)
+        {
+            Test(a, _pending[p]);
+        }
+
+        for (var j = index + 1; j < _moving.Count; j++)
+        {
+            var b = _moving[j];
+            if (b.Body != a.Body)
+            {
+                Test(a, b);
+            }
+        }
+    }
+
     private void Test(Collider a, Collider b)
     {
         if (!ShapeQueries.Overlap(a.Shape, b.Shape, out var normal, out var depth))
@@ -92,8 +138,20 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        PairsFound++;
         var trigger = a.isTrigger || b.isTrigger;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out var exists);
+        if (!trigger)
+        {
+            _contacts.Add(new Contact(a, b, normal, depth));
+        }
+
+        var key = PairKey(a, b);
+        if (_pairs.Count >= MaxKeptPairs && !_pairs.ContainsKey(key))
+        {
+            return;
+        }
+
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out var exists);
         if (exists && pair.IsTrigger != trigger)
         {
             _events.Add(ExitOf(pair));
@@ -112,11 +170,10 @@ public sealed partial class PhysicsWorld
 
         pair.Step = _stepNumber;
         pair.Normal = pair.A == a ? normal : -normal;
-        if (!trigger)
-        {
-            _contacts.Add(new Contact(a, b, normal, depth));
-        }
     }
+
+    /// <summary>The moving set changed order: a pass spread over several steps starts again, so that none is skipped.</summary>
+    private void RestartPass() => _passCursor = 0;
 
     private static long PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -222,7 +279,12 @@ public sealed partial class PhysicsWorld
     private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision? collision)
     {
         var hook = collision is null ? ComponentHooks.Trigger : ComponentHooks.Collision;
-        var components = target.Components;
+        if ((target.HookMask & hook) == 0)
+        {
+            return;
+        }
+
+        var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];

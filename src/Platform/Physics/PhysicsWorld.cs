@@ -5,8 +5,9 @@ namespace Platform;
 /// <summary>
 /// The physics of a run: moves bodies and reports triggers and collisions in fixed steps, and answers
 /// ray casts. Colliders without a body are static: they sit in a tree that is rebuilt only when
-/// enough of them were added, removed or moved, so thousands of idle colliders cost little.
-/// Colliders with a body are moving: each step tests them against the tree and each other.
+/// enough of them were added, removed or moved. Their transforms report pose changes to the world,
+/// so idle static colliders cost nothing per step however many there are. Colliders with a body are
+/// moving: each step tests them against the tree and each other.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -18,6 +19,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _moving = new();
     private readonly List<Collider> _pending = new();
+    private readonly List<Collider> _movedStatics = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly StaticTree _tree = new();
     private Collider?[] _treeItems = [];
@@ -37,15 +39,25 @@ public sealed partial class PhysicsWorld
     internal Engine Engine { get; }
 
     /// <summary>
-    /// Refreshes every collider's world shape from its transform now. Steps do this themselves; a
-    /// ray cast refreshes only colliders with a body, so call this after moving static colliders by
-    /// code when a query in the same frame must see them.
+    /// Refreshes every collider's world shape from its transform and shape fields now. Steps and ray
+    /// casts see moved transforms by themselves; call this after changing the shape fields (centre,
+    /// size, radius, height, direction) of a static collider that has been in the world since an
+    /// earlier step, as those are not watched.
     /// </summary>
     public void SyncTransforms()
     {
         SyncStatics();
-        SyncMoving();
-        RebuildIfDue();
+        SyncChanged();
+    }
+
+    /// <summary>Notes that a collider's transform moved; a static one in the tree is refreshed by the next step or cast.</summary>
+    internal void PoseChanged(Collider collider)
+    {
+        if (collider.Slot == ColliderSlot.Tree && !collider.IsMoveQueued)
+        {
+            collider.IsMoveQueued = true;
+            _movedStatics.Add(collider);
+        }
     }
 
     internal void Add(Collider collider)
@@ -63,6 +75,7 @@ public sealed partial class PhysicsWorld
         collider.Sync();
         collider.Body = collider.FindBody();
         Place(collider);
+        collider.Transform.AddPoseWatcher(collider);
     }
 
     /// <summary>Takes a collider out of the world; the pairs it was in end, and their exit events go out in the next step.</summary>
@@ -73,6 +86,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        collider.Transform.RemovePoseWatcher(collider);
         Unplace(collider);
         EndPairsOf(collider);
     }
@@ -116,6 +130,11 @@ public sealed partial class PhysicsWorld
 
     private void Place(Collider collider)
     {
+        if (collider.Body is not null)
+        {
+            RestartPass();
+        }
+
         var list = collider.Body is not null ? _moving : _pending;
         collider.Slot = collider.Body is not null ? ColliderSlot.Moving : ColliderSlot.PendingStatic;
         collider.SlotIndex = list.Count;
@@ -128,6 +147,7 @@ public sealed partial class PhysicsWorld
         {
             case ColliderSlot.Moving:
                 SwapRemove(_moving, collider.SlotIndex);
+                RestartPass();
                 break;
             case ColliderSlot.PendingStatic:
                 SwapRemove(_pending, collider.SlotIndex);
@@ -155,21 +175,10 @@ public sealed partial class PhysicsWorld
         list.RemoveAt(last);
     }
 
-    /// <summary>Refreshes the static colliders; one that moved leaves the tree for the pending list (or the moving set).</summary>
-    private void SyncStatics()
+    /// <summary>Refreshes what may have changed since the last step: moved static colliders, the pending list and the moving set.</summary>
+    private void SyncChanged()
     {
-        var items = _treeItems;
-        for (var i = 0; i < _treeCount; i++)
-        {
-            var collider = items[i];
-            if (collider is not null && collider.Sync())
-            {
-                Unplace(collider);
-                collider.Body = collider.FindBody();
-                Place(collider);
-            }
-        }
-
+        SyncMovedStatics();
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
             var collider = _pending[i];
@@ -177,6 +186,48 @@ public sealed partial class PhysicsWorld
             {
                 Rebind(collider);
             }
+        }
+
+        SyncMoving();
+        RebuildIfDue();
+    }
+
+    /// <summary>Refreshes every static collider in the tree, whether its transform reported a move or not.</summary>
+    private void SyncStatics()
+    {
+        var items = _treeItems;
+        for (var i = 0; i < _treeCount; i++)
+        {
+            if (items[i] is { } collider)
+            {
+                SyncTreeCollider(collider);
+            }
+        }
+    }
+
+    private void SyncMovedStatics()
+    {
+        for (var i = 0; i < _movedStatics.Count; i++)
+        {
+            var collider = _movedStatics[i];
+            collider.IsMoveQueued = false;
+            if (collider.Slot == ColliderSlot.Tree)
+            {
+                SyncTreeCollider(collider);
+            }
+        }
+
+        _movedStatics.Clear();
+    }
+
+    /// <summary>A static collider whose shape changed leaves the tree for the pending list (or the moving set).</summary>
+    private void SyncTreeCollider(Collider collider)
+    {
+        if (collider.Sync())
+        {
+            Unplace(collider);
+            collider.Body = collider.FindBody();
+            Place(collider);
         }
     }
 

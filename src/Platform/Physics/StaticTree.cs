@@ -4,17 +4,17 @@ namespace Platform;
 
 /// <summary>
 /// A bounding-volume tree over the boxes of colliders that do not move, built once by median splits
-/// along the longest axis. Queries walk it with a fixed stack and allocate nothing.
+/// along the longest axis. A node is one record and a leaf keeps its items' boxes beside them, so a
+/// query reads little memory and touches no collider whose box it misses. Queries walk the tree with
+/// a fixed stack and allocate nothing.
 /// </summary>
 internal sealed class StaticTree
 {
     private const int LeafSize = 4;
 
-    private Aabb[] _nodeBounds = [];
-    private int[] _right = [];
-    private int[] _start = [];
-    private int[] _count = [];
+    private Node[] _nodes = [];
     private int[] _items = [];
+    private Aabb[] _itemBoxes = [];
     private float[] _keys = [];
     private Vector3[] _centres = [];
     private int[] _stack = new int[128];
@@ -28,12 +28,10 @@ internal sealed class StaticTree
         {
             var size = Math.Max(count, 16);
             _items = new int[size];
+            _itemBoxes = new Aabb[size];
             _keys = new float[size];
             _centres = new Vector3[size];
-            _nodeBounds = new Aabb[size * 2];
-            _right = new int[size * 2];
-            _start = new int[size * 2];
-            _count = new int[size * 2];
+            _nodes = new Node[size * 2];
         }
 
         for (var i = 0; i < count; i++)
@@ -45,6 +43,11 @@ internal sealed class StaticTree
         if (count > 0)
         {
             BuildNode(boxes, 0, count, 1);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _itemBoxes[i] = boxes[_items[i]];
         }
     }
 
@@ -61,31 +64,35 @@ internal sealed class StaticTree
         stack[top++] = 0;
         while (top > 0)
         {
-            var node = stack[--top];
-            if (!_nodeBounds[node].Overlaps(box))
+            var index = stack[--top];
+            ref readonly var node = ref _nodes[index];
+            if (!node.Bounds.Overlaps(box))
             {
                 continue;
             }
 
-            var count = _count[node];
-            if (count > 0)
+            if (node.Count > 0)
             {
-                var start = _start[node];
-                for (var i = 0; i < count; i++)
+                var end = node.Start + node.Count;
+                for (var i = node.Start; i < end; i++)
                 {
-                    results.Add(_items[start + i]);
+                    if (_itemBoxes[i].Overlaps(box))
+                    {
+                        results.Add(_items[i]);
+                    }
                 }
 
                 continue;
             }
 
-            stack[top++] = _right[node];
-            stack[top++] = node + 1;
+            stack[top++] = node.Right;
+            stack[top++] = index + 1;
         }
     }
 
     /// <summary>
-    /// Walks the nodes a ray crosses, nearer child first, skipping nodes beyond the visitor's best distance.
+    /// Walks the nodes a ray crosses, nearer child first, skipping nodes beyond the visitor's best
+    /// distance, and visits the items whose boxes the ray meets.
     /// </summary>
     public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, ref TVisitor visitor)
         where TVisitor : struct, IRayVisitor
@@ -101,28 +108,31 @@ internal sealed class StaticTree
         stack[top++] = 0;
         while (top > 0)
         {
-            var node = stack[--top];
-            if (!_nodeBounds[node].HitByRay(origin, inverse, visitor.Best, out _))
+            var index = stack[--top];
+            ref readonly var node = ref _nodes[index];
+            if (!node.Bounds.HitByRay(origin, inverse, visitor.Best, out _))
             {
                 continue;
             }
 
-            var count = _count[node];
-            if (count > 0)
+            if (node.Count > 0)
             {
-                var start = _start[node];
-                for (var i = 0; i < count; i++)
+                var end = node.Start + node.Count;
+                for (var i = node.Start; i < end; i++)
                 {
-                    visitor.Visit(_items[start + i]);
+                    if (_itemBoxes[i].HitByRay(origin, inverse, visitor.Best, out _))
+                    {
+                        visitor.Visit(_items[i]);
+                    }
                 }
 
                 continue;
             }
 
-            var left = node + 1;
-            var right = _right[node];
-            var hitLeft = _nodeBounds[left].HitByRay(origin, inverse, visitor.Best, out var enterLeft);
-            var hitRight = _nodeBounds[right].HitByRay(origin, inverse, visitor.Best, out var enterRight);
+            var left = index + 1;
+            var right = node.Right;
+            var hitLeft = _nodes[left].Bounds.HitByRay(origin, inverse, visitor.Best, out var enterLeft);
+            var hitRight = _nodes[right].Bounds.HitByRay(origin, inverse, visitor.Best, out var enterRight);
             if (hitLeft && hitRight)
             {
                 if (enterLeft <= enterRight)
@@ -151,7 +161,7 @@ internal sealed class StaticTree
 
     private int BuildNode(Aabb[] boxes, int start, int end, int depth)
     {
-        var node = _nodeCount++;
+        var index = _nodeCount++;
         var bounds = boxes[_items[start]];
         var low = _centres[_items[start]];
         var high = low;
@@ -162,12 +172,13 @@ internal sealed class StaticTree
             high = Vector3.Max(high, _centres[_items[i]]);
         }
 
-        _nodeBounds[node] = bounds;
+        ref var node = ref _nodes[index];
+        node.Bounds = bounds;
         if (end - start <= LeafSize || depth >= (_stack.Length / 2) - 1)
         {
-            _start[node] = start;
-            _count[node] = end - start;
-            return node;
+            node.Start = start;
+            node.Count = end - start;
+            return index;
         }
 
         var spread = high - low;
@@ -179,9 +190,18 @@ internal sealed class StaticTree
 
         Array.Sort(_keys, _items, start, end - start);
         var middle = (start + end) / 2;
-        _count[node] = 0;
+        node.Count = 0;
         BuildNode(boxes, start, middle, depth + 1);
-        _right[node] = BuildNode(boxes, middle, end, depth + 1);
-        return node;
+        _nodes[index].Right = BuildNode(boxes, middle, end, depth + 1);
+        return index;
+    }
+
+    /// <summary>A node's box and where its children or items are: an inner node's left child follows it, its right one is at <see cref="Right"/>; a leaf holds <see cref="Count"/> items from <see cref="Start"/>.</summary>
+    private struct Node
+    {
+        public Aabb Bounds;
+        public int Right;
+        public int Start;
+        public int Count;
     }
 }

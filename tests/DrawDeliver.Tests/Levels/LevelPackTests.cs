@@ -14,6 +14,8 @@ public sealed class LevelPackTests : IDisposable
     {
         { "level01", "level01-into-the-bay.json", false },
         { "level01", "level01-through-the-cubes.json", true },
+        { "level04", "level04-into-the-other-pad.json", false },
+        { "level07", "level07-the-decoy-twice.json", false },
     };
 
     public void Dispose() => Directory.Delete(_data, recursive: true);

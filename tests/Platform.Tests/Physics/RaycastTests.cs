@@ -187,6 +187,55 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(1000, _engine.Physics.ColliderCount);
     }
 
+    /// <summary>A static wall already in the tree, moved by its own or an ancestor's transform: the next cast sees it without a full sync.</summary>
+    [Theory]
+    [InlineData("own position", 19.5f)]
+    [InlineData("parent position", 19.5f)]
+    [InlineData("parent scale", 19f)]
+    [InlineData("new parent", 14.5f)]
+    [InlineData("shape field, then full sync", 8.5f)]
+    public void MovedStaticColliderIsSeenByTheNextCast(string change, float distance)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            PhysicsScene.Box("Field", new Vector3((i % 10) * 3f, 20f, (i / 10) * 3f));
+        }
+
+        var holder = new SceneObject("Holder");
+        var wall = PhysicsScene.Box("Wall", new Vector3(0f, 0f, 10f));
+        wall.Transform.SetParent(holder.Transform);
+        _engine.Step();
+        Assert.True(Platform.Physics.Raycast(AlongZ, out var before));
+        Assert.Equal(9.5f, before.Distance, 3);
+
+        switch (change)
+        {
+            case "own position":
+                wall.Transform.Position = new Vector3(0f, 0f, 20f);
+                break;
+            case "parent position":
+                holder.Transform.Position = new Vector3(0f, 0f, 10f);
+                break;
+            case "parent scale":
+                holder.Transform.LocalScale = new Vector3(2f);
+                break;
+            case "new parent":
+                var mover = new SceneObject("Mover");
+                mover.Transform.Position = new Vector3(0f, 0f, 5f);
+                wall.Transform.SetParent(mover.Transform, keepWorldPose: false);
+                wall.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+                break;
+            default:
+                wall.size = new Vector3(3f);
+                _engine.Physics.SyncTransforms();
+                break;
+        }
+
+        Assert.True(Platform.Physics.Raycast(AlongZ, out var after));
+        Assert.Equal(distance, after.Distance, 3);
+        Assert.Same(wall, after.Collider);
+    }
+
     [Theory]
     [InlineData(0f, 5f, 0f, 0f, -1f, 0f, 0f, 1f, 0f, -2f, true, 3f)]
     [InlineData(0f, 5f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, -2f, false, -3f)]
