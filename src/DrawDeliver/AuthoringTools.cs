@@ -9,15 +9,24 @@ namespace DrawDeliver;
 /// </summary>
 internal static class AuthoringTools
 {
-    /// <summary>Checks where <c>--record</c> writes and reads <c>--solution</c>; false, with the reason, when either cannot be used.</summary>
-    public static bool TryPrepare(GameOptions options, out SolutionFile? solution, out string error)
+    /// <summary>
+    /// Checks where <c>--record</c> writes (given back as a full path, taken before the game changes its
+    /// working folder) and reads <c>--solution</c>; false, with the reason, when either cannot be used.
+    /// </summary>
+    public static bool TryPrepare(GameOptions options, out string? recording, out SolutionFile? solution, out string error)
     {
+        recording = null;
         solution = null;
         error = "";
-        if (options.Record is { } record && RecordRefusal(record) is { } why)
+        if (options.Record is { } record)
         {
-            error = $"--record {record}: {why}";
-            return false;
+            if (RecordRefusal(record) is { } why)
+            {
+                error = $"--record {record}: {why}";
+                return false;
+            }
+
+            recording = Path.GetFullPath(record);
         }
 
         if (options.Solution is { } path)
@@ -54,18 +63,18 @@ internal static class AuthoringTools
         };
     }
 
-    /// <summary>The tools the options ask for, attached to <paramref name="engine"/>, whose first scene is loaded.</summary>
-    public static List<IFrameTool> Create(GameOptions options, Engine engine, SceneContent content, IReadOnlyList<ISceneSource> buildList, ISceneSource? firstScene)
+    /// <summary>The tools the options ask for, attached to <paramref name="engine"/>, whose first scene is loaded; <paramref name="recording"/> as <see cref="TryPrepare"/> gave it.</summary>
+    public static List<IFrameTool> Create(GameOptions options, string? recording, Engine engine, SceneContent content, IReadOnlyList<ISceneSource> buildList, ISceneSource? firstScene)
     {
         var tools = new List<IFrameTool>();
-        if (options.Autoplay || options.Solution is not null || options.Record is not null)
+        if (options.Autoplay || options.Solution is not null || recording is not null)
         {
             tools.Add(new LevelOutcomes());
         }
 
-        if (options.Record is { } record)
+        if (recording is not null)
         {
-            var recorder = new InputRecorder(Path.GetFullPath(record), BootScene(buildList));
+            var recorder = new InputRecorder(recording, BootScene(buildList));
             recorder.Attach(engine);
             tools.Add(recorder);
         }

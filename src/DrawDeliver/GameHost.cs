@@ -21,7 +21,7 @@ internal static class GameHost
             return 2;
         }
 
-        if (!AuthoringTools.TryPrepare(options, out var solution, out var refusal))
+        if (!AuthoringTools.TryPrepare(options, out var recording, out var solution, out var refusal))
         {
             Console.Error.WriteLine(refusal);
             return 2;
@@ -80,7 +80,7 @@ internal static class GameHost
             CaptureLog = false,
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
-            FrameTime = window is null || options.Record is not null ? new FixedFrameTime() : new RealFrameTime(),
+            FrameTime = window is null || recording is not null ? new FixedFrameTime() : new RealFrameTime(),
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
 
@@ -104,7 +104,7 @@ internal static class GameHost
 
         input?.Attach(engine);
         var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
-        FrameTools.Run(engine, frames, AuthoringTools.Create(options, engine, content, buildList, firstScene));
+        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene));
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
         {
             Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");

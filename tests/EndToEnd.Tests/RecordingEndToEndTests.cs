@@ -30,7 +30,8 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         using (var display = new VirtualDisplay())
         {
             Assert.True(display.Name is not null, display.Error);
-            using var window = GameWindow.Open(display.Name!, $"--level 1 --record \"{recording}\"");
+            // Named from the game's working folder: the window's game moves into its data folder, and the name must not follow it.
+            using var window = GameWindow.Open(display.Name!, $"--level 1 --record \"{Path.GetRelativePath(AppContext.BaseDirectory, recording)}\"");
             window.Tap(Middle.X, Middle.Y);
             Thread.Sleep(500);
             window.DragAlong(TruckPath);

@@ -7,7 +7,9 @@ namespace Platform;
 /// scenes/ and templates/ folders hold scene data; its other files (settings) are left alone. Files
 /// under a solutions/ folder are solutions, not scenes: they go to the solution check when one is
 /// given, and are left alone otherwise. Linked folders are not followed, and a folder that cannot be
-/// read is a fault of its own while the rest is checked.
+/// read is a fault of its own while the rest is checked. A scene file that builds without fault is then
+/// held to the wiring rules of the registry's assemblies (<see cref="WiringRuleAttribute"/>), whose
+/// warnings are printed and counted but leave the content sound.
 /// </summary>
 public static class SceneChecker
 {
