@@ -81,10 +81,12 @@ internal static class AuthoringTools
 
         if (options.Watch)
         {
-            tools.Add(new SceneWatcher(
+            var watcher = new SceneWatcher(
                 scene => (scene.BuildIndex >= 0 && scene.BuildIndex < buildList.Count ? buildList[scene.BuildIndex] : firstScene?.Name == scene.Name ? firstScene : null) as SceneFile,
                 content,
-                Console.Out));
+                Console.Out);
+            watcher.Attach(engine);
+            tools.Add(watcher);
         }
 
         return tools;

@@ -20,35 +20,34 @@ internal sealed class SceneWatcher : IFrameTool
 
     private readonly Func<Scene, SceneFile?> _fileOf;
     private readonly string _contentDirectory;
-    private readonly ComponentRegistry _registry;
     private readonly TextWriter _output;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Dictionary<string, (DateTime Written, long Length)> _stamps = new(StringComparer.Ordinal);
-    private Scene? _scene;
     private SceneFile? _file;
     private double _nextLook;
     private double _changedAt = -1;
     private string? _changed;
 
-    /// <summary>Watches the scene files of <paramref name="content"/> that <paramref name="fileOf"/> gives for the running scenes (null for a scene built in code).</summary>
+    /// <summary>Watches the scene files that <paramref name="fileOf"/> gives for the running scenes (null for a scene built in code); edits are named relative to <paramref name="content"/>.</summary>
     public SceneWatcher(Func<Scene, SceneFile?> fileOf, SceneContent content, TextWriter output)
     {
         _fileOf = fileOf;
         _contentDirectory = content.Directory;
-        _registry = content.Registry;
         _output = output;
     }
 
     /// <summary>The files watched now, as full paths.</summary>
     public IReadOnlyCollection<string> Files => _stamps.Keys;
 
+    /// <summary>Follows the scenes <paramref name="engine"/> loads, from the one running now, taking their files' state as each is loaded.</summary>
+    public void Attach(Engine engine)
+    {
+        engine.Scenes.Loaded += Follow;
+        Follow(engine.Scenes.Active);
+    }
+
     public void AfterFrame(Engine engine)
     {
-        if (!ReferenceEquals(engine.Scenes.Active, _scene))
-        {
-            Follow(engine.Scenes.Active);
-        }
-
         var now = _clock.Elapsed.TotalSeconds;
         if (_file is null || now < _nextLook)
         {
@@ -72,19 +71,28 @@ internal sealed class SceneWatcher : IFrameTool
     {
     }
 
+    /// <summary>
+    /// Takes up a scene that was loaded. A reload of the same file keeps the state its check saw, so an
+    /// edit saved while it loaded is still seen as one.
+    /// </summary>
     private void Follow(Scene scene)
     {
-        _scene = scene;
-        _file = _fileOf(scene);
-        _stamps.Clear();
-        _changedAt = -1;
-        if (_file is null)
+        var file = _fileOf(scene);
+        if (file?.FilePath != _file?.FilePath)
+        {
+            _stamps.Clear();
+            _changedAt = -1;
+        }
+
+        _file = file;
+        if (file is null)
         {
             _output.WriteLine($"--watch: scene \"{scene.Name}\" is not read from a file; nothing to watch until another scene runs");
             return;
         }
 
-        Watch(_file.ReadFiles());
+        Watch(file.ReadFiles());
+        _output.WriteLine($"--watch: watching scene \"{scene.Name}\" ({_stamps.Count} files)");
     }
 
     /// <summary>Adds files to watch, taking their state now.</summary>
@@ -116,9 +124,11 @@ internal sealed class SceneWatcher : IFrameTool
     private void TryReload(Engine engine)
     {
         var file = _file!;
-        var edited = Path.GetRelativePath(_contentDirectory, _changed ?? file.FilePath);
+        var changed = _changed ?? file.FilePath;
+        var inContent = Path.GetRelativePath(_contentDirectory, changed);
+        var edited = inContent.StartsWith("..", StringComparison.Ordinal) ? changed : inContent;
         var report = new StringWriter();
-        var sound = SceneChecker.Check([file.FilePath], _registry, report) == 0;
+        var sound = SceneChecker.Check(file, report) == 0;
 
         // A faulty edit may have added templates (or a fixed one may add them next): watch them too.
         Watch(file.ReadFiles());

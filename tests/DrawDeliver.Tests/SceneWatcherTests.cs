@@ -29,6 +29,7 @@ public sealed class SceneWatcherTests : IDisposable
         _engine = new Engine(new EngineOptions { CaptureLog = true });
         Assert.True(_engine.Scenes.LoadNow(file));
         _watcher = new SceneWatcher(_ => file, content, _output);
+        _watcher.Attach(_engine);
     }
 
     public void Dispose()
@@ -90,6 +91,36 @@ public sealed class SceneWatcherTests : IDisposable
 
         Assert.NotNull(RunUntil(() => !ReferenceEquals(_engine.Scenes.Active, before)).FindObject("Halves"));
         Assert.Equal(0, _engine.Logger.ErrorCount);
+    }
+
+    [Fact]
+    public void TheGameStartedWithWatchReloadsItsSceneAndRefusesAFaultyEdit()
+    {
+        var scene = Path.Combine(_content, "scenes", "own.json");
+        File.WriteAllText(scene, """{ "objects": [ { "template": "Marker", "name": "Start" } ] }""");
+        var printed = new System.Text.StringBuilder();
+        using var game = GameProcess.Start(["--headless", "--watch", "--scene", scene, "--frames", "1000000000", "--data-dir", Path.Combine(_content, "data")]);
+        game.OutputDataReceived += (_, line) => { lock (printed) { printed.AppendLine(line.Data); } };
+        game.BeginOutputReadLine();
+        string Printed() { lock (printed) { return printed.ToString(); } }
+        void WaitFor(string text) => Assert.True(SpinWait.SpinUntil(() => Printed().Contains(text, StringComparison.Ordinal), TimeSpan.FromSeconds(20)), $"\"{text}\" was not printed:\n{Printed()}");
+
+        try
+        {
+            WaitFor("--watch: watching scene \"own\" (2 files)");
+            File.WriteAllText(scene, """{ "objects": [ { "template": "Marker", "name": "Moved", "position": [1, 0, 0] } ] }""");
+            WaitFor("--watch: reloading scene \"own\"");
+            File.WriteAllText(scene, """{ "objects": [ { "template": "Markr" } ] }""");
+            WaitFor("was not reloaded");
+
+            Assert.Contains("template \"Markr\" not found", Printed(), StringComparison.Ordinal);
+            Assert.False(game.HasExited, "the game stopped on a faulty edit");
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
     }
 
     /// <summary>Steps the game and the watcher in real time until <paramref name="done"/> holds (at most 10 s); the active scene then.</summary>

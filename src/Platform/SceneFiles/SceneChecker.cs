@@ -150,19 +150,40 @@ public static class SceneChecker
         }
         else
         {
-            using var builder = new SceneBuilder(content) { ComponentPlaces = new(ReferenceEqualityComparer.Instance) };
             if (IsUnder(full, content.TemplatesDirectory))
             {
+                using var builder = new SceneBuilder(content);
                 builder.BuildTemplate(full);
                 faults = builder.Faults;
             }
             else
             {
-                faults = builder.BuildScene(full) ? wiring.Check(content, full, builder, output) : builder.Faults;
+                faults = SceneFaults(content, full, output, wiring);
             }
         }
 
         return Print(faults, output);
+    }
+
+    /// <summary>
+    /// Checks one scene as it is loaded, with the templates and component types of its own content,
+    /// wiring rules included, and prints every fault and warning; 0 when it is sound, 1 otherwise.
+    /// </summary>
+    public static int Check(SceneFile scene, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(output);
+        var wiring = new WiringRules(scene.Content.Registry);
+        var faults = Print(SceneFaults(scene.Content, scene.FilePath, output, wiring), output);
+        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
+        output.WriteLine(faults == 0 ? $"{scene}: sound{warned}" : $"{scene}{warned}, {faults} faults");
+        return faults == 0 ? 0 : 1;
+    }
+
+    private static IReadOnlyList<string> SceneFaults(SceneContent content, string full, TextWriter output, WiringRules wiring)
+    {
+        using var builder = new SceneBuilder(content) { ComponentPlaces = new(ReferenceEqualityComparer.Instance) };
+        return builder.BuildScene(full) ? wiring.Check(content, full, builder, output) : builder.Faults;
     }
 
     private static string FindContentRoot(string file)

@@ -26,6 +26,9 @@ public sealed class SceneFile : ISceneSource
     /// <summary>The file's full path.</summary>
     public string FilePath { get; }
 
+    /// <summary>The content whose templates and component types the file is read with.</summary>
+    internal SceneContent Content => _content;
+
     /// <summary>Builds the file's objects into <paramref name="scene"/>, which must be the scene being loaded.</summary>
     public void Build(Scene scene)
     {
