@@ -1,6 +1,5 @@
+using Gameplay.Tests.Game;
 using Platform;
-using Template.Scripts.Levels;
-using Template.Scripts.Utils;
 
 namespace Gameplay.Tests.Checks;
 
@@ -10,7 +9,7 @@ internal sealed class ShippedContentCopy : IDisposable
     public ShippedContentCopy()
     {
         Directory = System.IO.Directory.CreateTempSubdirectory("dd-wiring-").FullName;
-        var source = Find();
+        var source = Shipped.Directory;
         File.Copy(Path.Combine(source, BuildListFile.FileName), Path.Combine(Directory, BuildListFile.FileName));
         foreach (var folder in new[] { "scenes", "templates" })
         {
@@ -25,8 +24,8 @@ internal sealed class ShippedContentCopy : IDisposable
 
     public string Directory { get; }
 
-    /// <summary>The engine's, the utility library's, the framework's and the gameplay's component types, with their wiring rules.</summary>
-    public static ComponentRegistry Registry { get; } = ComponentRegistry.FromAssemblies(typeof(StringUtils).Assembly, typeof(SceneProgression).Assembly, typeof(GameController).Assembly);
+    /// <summary>The game's content, read with the engine's, the utility library's, the framework's and the gameplay's component types (and so their wiring rules).</summary>
+    private static SceneContent Shipped { get; } = ShippedLevel.Content();
 
     /// <summary>Replaces <paramref name="original"/>, which must occur in the file, by <paramref name="replacement"/>.</summary>
     public void Edit(string file, string original, string replacement)
@@ -41,23 +40,9 @@ internal sealed class ShippedContentCopy : IDisposable
     public (int Code, string[] Lines) Check(string file)
     {
         var output = new StringWriter();
-        var code = SceneChecker.Check([Path.Combine(Directory, file)], Registry, output);
+        var code = SceneChecker.Check([Path.Combine(Directory, file)], Shipped.Registry, output);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     public void Dispose() => System.IO.Directory.Delete(Directory, recursive: true);
-
-    private static string Find()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "src", "DrawDeliver", "content");
-            if (File.Exists(Path.Combine(candidate, BuildListFile.FileName)))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("src/DrawDeliver/content not found above " + AppContext.BaseDirectory);
-    }
 }
