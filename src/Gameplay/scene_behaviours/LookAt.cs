@@ -7,7 +7,7 @@ using Platform;
 /// </summary>
 public sealed class LookAt : Component
 {
-    private static readonly Quaternion QuarterTurnBack = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+    private static readonly Quaternion QuarterTurnBack = Quaternion.CreateFromAxisAngle(Axis.Up, -MathF.PI / 2f);
 
     /// <summary>The object that turns.</summary>
     public Transform? player;

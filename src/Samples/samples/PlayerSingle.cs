@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Template.Scripts.DI;
 
 namespace Template.Samples;
@@ -7,10 +8,10 @@ namespace Template.Samples;
 public sealed class PlayerSingle : SingleMono
 {
     /// <summary>Moves up (+y) by one frame's worth.</summary>
-    public void MoveUp() => SampleMoves.Step(Transform, Vector3.UnitY);
+    public void MoveUp() => SampleMoves.Step(Transform, Axis.Up);
 
     /// <summary>Moves down (-y) by one frame's worth.</summary>
-    public void MoveDown() => SampleMoves.Step(Transform, -Vector3.UnitY);
+    public void MoveDown() => SampleMoves.Step(Transform, -Axis.Up);
 
     /// <summary>Moves left (-x) by one frame's worth.</summary>
     public void MoveLeft() => SampleMoves.Step(Transform, -Vector3.UnitX);

@@ -20,5 +20,5 @@ public sealed class RiseWhileShown : Component
         Transform.LocalPosition = _start.Value;
     }
 
-    protected override void OnFrame() => Transform.LocalPosition += Vector3.UnitY * (speed * Time.FrameTime);
+    protected override void OnFrame() => Transform.LocalPosition += Axis.Up * (speed * Time.FrameTime);
 }

@@ -11,12 +11,12 @@ internal static class SampleMoves
     {
         if (up)
         {
-            Step(transform, Vector3.UnitY);
+            Step(transform, Axis.Up);
         }
 
         if (down)
         {
-            Step(transform, -Vector3.UnitY);
+            Step(transform, -Axis.Up);
         }
 
         if (left)
