@@ -20,6 +20,9 @@ internal static class GameCommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Run the window with no frame cap, to measure what a frame really costs" };
         var mute = new Option<bool>("--mute") { Description = "Play no sound in this run (the stored sound switch is left alone)" };
         var soundDump = new Option<string?>("--sound-dump") { Description = "Write every sound effect as a WAV file into this folder and exit" };
+        var record = new Option<string?>("--record") { Description = "Write the input of the level played as a solution into this file (plays at a fixed step)" };
+        var solution = new Option<string?>("--solution") { Description = "Autoplay the first level from this solution file instead of its stored one" };
+        var watch = new Option<bool>("--watch") { Description = "Reload the running scene when its file or a template it uses changes" };
 
         frames.Validators.Add(result =>
         {
@@ -37,7 +40,7 @@ internal static class GameCommandLine
         });
 
         var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
-        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump })
+        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump, record, solution, watch })
         {
             root.Options.Add(option);
         }
@@ -56,6 +59,9 @@ internal static class GameCommandLine
             Uncapped = result.GetValue(uncapped),
             Mute = result.GetValue(mute),
             SoundDump = result.GetValue(soundDump),
+            Record = result.GetValue(record),
+            Solution = result.GetValue(solution),
+            Watch = result.GetValue(watch),
         }));
 
         var paths = new Argument<string[]>("path") { Description = "Scene or template files or folders (default: the content folder)", Arity = ArgumentArity.ZeroOrMore };

@@ -21,6 +21,12 @@ internal static class GameHost
             return 2;
         }
 
+        if (!AuthoringTools.TryPrepare(options, out var recording, out var solution, out var refusal))
+        {
+            Console.Error.WriteLine(refusal);
+            return 2;
+        }
+
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         if (!DataFolder.TryCreate(dataDirectory, out var reason) || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out reason))
         {
@@ -74,7 +80,7 @@ internal static class GameHost
             CaptureLog = false,
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
-            FrameTime = window is null ? new FixedFrameTime() : new RealFrameTime(),
+            FrameTime = window is null || recording is not null ? new FixedFrameTime() : new RealFrameTime(),
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
         });
 
@@ -83,7 +89,7 @@ internal static class GameHost
         engine.Services.Set<SoundService>(sound);
         Log.Info(sound.Describe());
 
-        var input = options.Autoplay ? new SolutionPlayer(content, () => engine.Backend.ScreenSize) : null;
+        var input = options.Autoplay || solution is not null ? new SolutionPlayer(AuthoringTools.Solutions(content, buildList, solution), () => engine.Backend.ScreenSize) : null;
         if (input is not null)
         {
             engine.InputSource = input;
@@ -98,7 +104,7 @@ internal static class GameHost
 
         input?.Attach(engine);
         var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
-        engine.Run(frames);
+        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene));
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
         {
             Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");

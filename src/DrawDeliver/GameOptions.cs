@@ -26,4 +26,10 @@ internal sealed record GameOptions
     public bool Mute { get; init; }
 
     public string? SoundDump { get; init; }
+
+    public string? Record { get; init; }
+
+    public string? Solution { get; init; }
+
+    public bool Watch { get; init; }
 }

@@ -7,7 +7,8 @@ namespace DrawDeliver;
 /// <summary>
 /// A stored solution, <c>content/solutions/NAME.json</c>, read and checked whole: <c>{"steps": [...]}</c>
 /// with taps (<c>"at": [x, y]</c>), drags (<c>"from"</c> and <c>"to"</c>, or a <c>"path"</c> of points, over
-/// <c>"frames"</c> frames) and key presses (<c>"key": "Space"</c>), each on its <c>"frame"</c>. Points are
+/// <c>"frames"</c> frames; a <c>"path"</c> without <c>"frames"</c> is one point a frame) and key presses
+/// (<c>"key": "Space"</c>, held for <c>"frames"</c>, 1 by default), each on its <c>"frame"</c>. Points are
 /// fractions of the screen, origin bottom-left. Every fault names the file and the JSON path of the value.
 /// </summary>
 internal sealed class SolutionFile
@@ -15,8 +16,8 @@ internal sealed class SolutionFile
     /// <summary>The largest solution file read.</summary>
     public const int MaxBytes = 4 << 20;
 
-    /// <summary>The latest frame a step may start on, and the longest drag in frames (about half an hour of play).</summary>
-    public const int MaxFrames = 100_000;
+    /// <summary>The level's end for a solution: no step may last past this frame, two minutes at 60 frames a second.</summary>
+    public const int MaxFrames = 2 * 60 * 60;
 
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 

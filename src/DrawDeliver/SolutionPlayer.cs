@@ -11,9 +11,6 @@ namespace DrawDeliver;
 /// </summary>
 internal sealed class SolutionPlayer : IInputSource
 {
-    /// <summary>Name of the win panel in the level content.</summary>
-    public const string WinPanelName = "WinPanel";
-
     /// <summary>Frames a finish panel shows before its button is tapped.</summary>
     private const long PanelWait = 45;
 
@@ -69,7 +66,7 @@ internal sealed class SolutionPlayer : IInputSource
             return;
         }
 
-        var panel = VisiblePanel();
+        var panel = FinishPanels.Visible(_scene);
         if (panel is null)
         {
             return;
@@ -79,7 +76,7 @@ internal sealed class SolutionPlayer : IInputSource
         {
             _panel = panel;
             _panelSeen = frame;
-            if (panel.Name == WinPanelName)
+            if (FinishPanels.IsWin(panel))
             {
                 Won++;
             }
@@ -89,7 +86,7 @@ internal sealed class SolutionPlayer : IInputSource
             }
         }
 
-        if (frame - _panelSeen >= PanelWait && PanelButton(panel) is { } button)
+        if (frame - _panelSeen >= PanelWait && FinishPanels.Button(panel) is { } button)
         {
             var rect = button.ScreenRect;
             state.PointerPosition = rect.Center;
@@ -111,31 +108,5 @@ internal sealed class SolutionPlayer : IInputSource
         _panel = null;
         _tapping = false;
         _script = _load(scene.Name, _screen());
-    }
-
-    private FinishView? VisiblePanel()
-    {
-        foreach (var view in _scene?.FindAll<FinishView>() ?? [])
-        {
-            if (PanelButton(view) is not null)
-            {
-                return view;
-            }
-        }
-
-        return null;
-    }
-
-    private static RectTransform? PanelButton(FinishView view)
-    {
-        foreach (var button in view.SceneObject.GetComponentsInChildren<Button>())
-        {
-            if (button.IsActiveAndEnabled && button.interactable)
-            {
-                return button.GetComponent<RectTransform>();
-            }
-        }
-
-        return null;
     }
 }

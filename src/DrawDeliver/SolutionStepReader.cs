@@ -21,7 +21,7 @@ internal sealed class SolutionStepReader
     {
         [SolutionAction.Tap] = ["frame", "action", "at"],
         [SolutionAction.Drag] = ["frame", "action", "from", "to", "path", "frames"],
-        [SolutionAction.Key] = ["frame", "action", "key"],
+        [SolutionAction.Key] = ["frame", "action", "key", "frames"],
     };
 
     private static readonly HashSet<string> KeyNames = new(Enum.GetNames<Key>().Where(name => name != nameof(Key.None)), StringComparer.Ordinal);
@@ -68,14 +68,32 @@ internal sealed class SolutionStepReader
                 break;
             case SolutionAction.Drag:
                 ReadDrag(step, where, points);
-                frames = (int)Count(step, where, "frames");
+                if (step.TryGetProperty("path", out _) && !step.TryGetProperty("frames", out _))
+                {
+                    action = SolutionAction.Trace;
+                    frames = points.Count - 1;
+                }
+                else
+                {
+                    frames = (int)Count(step, where, "frames");
+                }
+
                 break;
             default:
                 key = KeyName(step, where);
+                frames = step.TryGetProperty("frames", out _) ? (int)Count(step, where, "frames") : 1;
                 break;
         }
 
-        return _faults.Count == before ? new SolutionStep(frame, action, points, frames, key) : null;
+        if (_faults.Count != before)
+        {
+            return null;
+        }
+
+        var read = new SolutionStep(frame, action, points, frames, key);
+        return read.LastFrame <= SolutionFile.MaxFrames
+            ? read
+            : Fault(where, $"ends on frame {read.LastFrame}, past the level's end: a level lasts at most {SolutionFile.MaxFrames} frames ({SolutionFile.MaxFrames / 3600} minutes at 60 frames a second)");
     }
 
     private void ReadDrag(JsonElement step, string where, List<Vector2> points)
@@ -144,7 +162,7 @@ internal sealed class SolutionStepReader
             return count;
         }
 
-        Fault($"{where}.{name}", $"{(value.ValueKind == JsonValueKind.Undefined ? "missing" : value.GetRawText())}; expected a whole number of frames from 1 to {SolutionFile.MaxFrames}");
+        Fault($"{where}.{name}", $"{(value.ValueKind == JsonValueKind.Undefined ? "missing" : value.GetRawText())}; expected a whole number of frames from 1 to {SolutionFile.MaxFrames} (the level's end)");
         return 0;
     }
 

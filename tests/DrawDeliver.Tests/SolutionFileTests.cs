@@ -19,17 +19,21 @@ public sealed class SolutionFileTests : IDisposable
         { """{ "frame": 5, "action": "key", "key": "Hyper" }""", "steps[0].key: \"Hyper\" is not a key name" },
         { """{ "frame": 5, "action": "key", "key": "None" }""", "steps[0].key: \"None\" is not a key name" },
         { """{ "frame": 5, "action": "key", "key": "3" }""", "steps[0].key: \"3\" is not a key name" },
-        { """{ "frame": 5, "action": "drag", "from": [0, 0], "to": [1, 1], "frames": 2147483647 }""", "steps[0].frames: 2147483647; expected a whole number of frames from 1 to 100000" },
+        { """{ "frame": 5, "action": "drag", "from": [0, 0], "to": [1, 1], "frames": 2147483647 }""", "steps[0].frames: 2147483647; expected a whole number of frames from 1 to 7200 (the level's end)" },
         { """{ "frame": 5, "action": "drag", "from": [0, 0], "to": [1, 1], "frames": 0 }""", "steps[0].frames: 0; expected a whole number of frames from 1" },
         { """{ "frame": 5, "action": "drag", "from": [0, 0], "to": [1, 1] }""", "steps[0].frames: missing; expected a whole number of frames" },
         { """{ "frame": 5, "action": "drag", "path": [[0, 0]], "frames": 9 }""", "steps[0].path: expected a list of at least two points" },
         { """{ "frame": 5, "action": "drag", "path": [[0, 0], [0.5, 2]], "frames": 9 }""", "steps[0].path[1]: [0.5, 2] is off the screen" },
         { """{ "frame": 5, "action": "drag", "path": [[0, 0], [1, 1]], "from": [0, 0], "frames": 9 }""", "steps[0].path: a drag has either \"path\" or \"from\" and \"to\", not both" },
-        { """{ "frame": -1, "action": "tap", "at": [0.5, 0.5] }""", "steps[0].frame: -1; expected a whole number of frames from 1 to 100000" },
+        { """{ "frame": -1, "action": "tap", "at": [0.5, 0.5] }""", "steps[0].frame: -1; expected a whole number of frames from 1 to 7200 (the level's end)" },
         { """{ "frame": 2.5, "action": "tap", "at": [0.5, 0.5] }""", "steps[0].frame: 2.5; expected a whole number" },
         { """{ "frame": 5, "action": "swipe" }""", "steps[0].action: expected \"tap\", \"drag\" or \"key\"" },
         { """{ "frame": 5, "action": "tap", "at": [0.5, 0.5], "speed": 3 }""", "steps[0].speed: unknown property of a \"tap\" step" },
         { "3", "steps[0]: expected a step object" },
+        { """{ "frame": 7200, "action": "tap", "at": [0.5, 0.5] }""", "steps[0]: ends on frame 7201, past the level's end: a level lasts at most 7200 frames (2 minutes at 60 frames a second)" },
+        { """{ "frame": 7000, "action": "drag", "from": [0, 0], "to": [1, 1], "frames": 300 }""", "steps[0]: ends on frame 7301, past the level's end" },
+        { """{ "frame": 5, "action": "key", "key": "Space", "frames": 0 }""", "steps[0].frames: 0; expected a whole number of frames from 1" },
+        { """{ "frame": 5, "action": "tap", "at": [0.5, 0.5], "frames": 2 }""", "steps[0].frames: unknown property of a \"tap\" step" },
     };
 
     public void Dispose() => Directory.Delete(_content, true);
@@ -110,6 +114,30 @@ public sealed class SolutionFileTests : IDisposable
         Assert.Equal(new Vector2(0.5f, 0.25f), solution.Steps[0].Points[0]);
         Assert.Equal(Key.Space, solution.Steps[3].Key);
         Assert.Equal(31, solution.ToInput(new Vector2(800, 600)).LastFrame);
+    }
+
+    [Fact]
+    public void APathWithoutFramesIsOnePointAFrameReleasedAtItsLastAndAKeyIsHeldForItsFrames()
+    {
+        var path = Write("recorded", """
+            { "steps": [
+              { "frame": 5, "action": "drag", "path": [[0, 0], [0.5, 0.5], [1, 1]] },
+              { "frame": 10, "action": "key", "key": "Space", "frames": 3 }
+            ] }
+            """);
+        var input = SolutionFile.Read(path).ToInput(new Vector2(800, 600));
+        var raw = new RawInput();
+        var seen = new List<(bool Down, Vector2 At, bool Space)>();
+
+        for (var frame = 5; frame <= 13; frame++)
+        {
+            input.Poll(frame, raw);
+            seen.Add((raw.PointerDown, raw.PointerPosition, raw.IsKeyDown(Key.Space)));
+        }
+
+        Assert.Equal([(true, Vector2.Zero), (true, new Vector2(400, 300)), (false, new Vector2(800, 600))], seen.Take(3).Select(s => (s.Down, s.At)));
+        Assert.Equal([true, true, true, false], seen.Skip(5).Select(s => s.Space));
+        Assert.Equal(13, input.LastFrame);
     }
 
     [Fact]

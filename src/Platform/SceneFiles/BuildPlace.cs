@@ -16,10 +16,10 @@ internal sealed class BuildPlace
 
     public BuildPlace? Outer { get; }
 
-    /// <summary>"file: path", followed by where each enclosing template was instanced.</summary>
-    public string Describe()
+    /// <summary>"file: path", with <paramref name="field"/> added to the path when given, followed by where each enclosing template was instanced.</summary>
+    public string Describe(string? field = null)
     {
-        var path = JsonPath.Format(_path);
+        var path = JsonPath.Format(field is null ? _path : [.. _path, (field, -1)]);
         var here = path.Length == 0 ? File : $"{File}: {path}";
         return Outer is null ? here : $"{here} (in the template instanced at {Outer.Describe()})";
     }

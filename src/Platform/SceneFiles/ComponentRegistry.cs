@@ -30,6 +30,7 @@ public sealed class ComponentRegistry
             }
         }
 
+        Assemblies = all;
         foreach (var assembly in all)
         {
             foreach (var type in assembly.GetExportedTypes())
@@ -61,6 +62,9 @@ public sealed class ComponentRegistry
             _byName[FullNameOf(type)] = type;
         }
     }
+
+    /// <summary>The assemblies whose component types are registered, the engine's own first.</summary>
+    public IReadOnlyList<Assembly> Assemblies { get; }
 
     /// <summary>Every registered type, ordered by full name.</summary>
     public IReadOnlyList<Type> Types => _types;

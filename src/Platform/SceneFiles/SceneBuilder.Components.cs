@@ -61,6 +61,7 @@ internal sealed partial class SceneBuilder
         try
         {
             component = sceneObject.AddComponent(kind.Factory());
+            ComponentPlaces?.Add(component, Current.Mark());
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

@@ -26,6 +26,7 @@ internal sealed partial class SceneBuilder
         }
 
         var path = Path.Combine(_content.TemplatesDirectory, name + ".json");
+        _templateFiles.Add(Path.GetFullPath(path));
         var file = _content.DisplayName(path);
         if (!File.Exists(path))
         {

@@ -36,6 +36,7 @@ internal sealed partial class SceneBuilder : IDisposable
     private readonly List<Action> _afterResolve = new();
     private readonly Dictionary<string, TemplateDocument?> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
+    private readonly HashSet<string> _templateFiles = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _roots = new();
     private int _droppedFaults;
     private readonly HashSet<string> _texts = new(StringComparer.Ordinal);
@@ -58,6 +59,12 @@ internal sealed partial class SceneBuilder : IDisposable
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>The full paths of the template files the build looked for, found or not.</summary>
+    public IReadOnlyCollection<string> TemplateFiles => _templateFiles;
+
+    /// <summary>Where each component was written, for faults found after the build; kept only when set before it.</summary>
+    public Dictionary<Component, BuildPlace>? ComponentPlaces { get; init; }
 
     /// <summary>Builds a scene file's objects; false when any fault was found.</summary>
     public bool BuildScene(string path)

@@ -7,7 +7,9 @@ namespace Platform;
 /// scenes/ and templates/ folders hold scene data; its other files (settings) are left alone. Files
 /// under a solutions/ folder are solutions, not scenes: they go to the solution check when one is
 /// given, and are left alone otherwise. Linked folders are not followed, and a folder that cannot be
-/// read is a fault of its own while the rest is checked.
+/// read is a fault of its own while the rest is checked. A scene file that builds without fault is then
+/// held to the wiring rules of the registry's assemblies (<see cref="WiringRuleAttribute"/>), whose
+/// warnings are printed and counted but leave the content sound.
 /// </summary>
 public static class SceneChecker
 {
@@ -25,6 +27,7 @@ public static class SceneChecker
         ArgumentNullException.ThrowIfNull(output);
         var files = 0;
         var faults = 0;
+        var wiring = new WiringRules(registry);
         foreach (var path in paths)
         {
             if (Directory.Exists(path))
@@ -34,7 +37,7 @@ public static class SceneChecker
                     if (checkSolution is not null || !IsSolution(file))
                     {
                         files++;
-                        faults += CheckFile(file, registry, output, checkSolution);
+                        faults += CheckFile(file, registry, output, checkSolution, wiring);
                     }
                 }
             }
@@ -45,7 +48,7 @@ public static class SceneChecker
             else if (File.Exists(path))
             {
                 files++;
-                faults += CheckFile(path, registry, output, checkSolution);
+                faults += CheckFile(path, registry, output, checkSolution, wiring);
             }
             else
             {
@@ -54,7 +57,8 @@ public static class SceneChecker
             }
         }
 
-        output.WriteLine(faults == 0 ? $"{files} files checked, all sound" : $"{files} files checked, {faults} faults");
+        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
+        output.WriteLine(faults == 0 ? $"{files} files checked{warned}, all sound" : $"{files} files checked{warned}, {faults} faults");
         return faults == 0 ? 0 : 1;
     }
 
@@ -128,7 +132,7 @@ public static class SceneChecker
         return faults.Count;
     }
 
-    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution)
+    private static int CheckFile(string path, ComponentRegistry registry, TextWriter output, Func<string, IReadOnlyList<string>>? checkSolution, WiringRules wiring)
     {
         var full = Path.GetFullPath(path);
         if (checkSolution is not null && IsSolution(full))
@@ -146,20 +150,40 @@ public static class SceneChecker
         }
         else
         {
-            using var builder = new SceneBuilder(content);
             if (IsUnder(full, content.TemplatesDirectory))
             {
+                using var builder = new SceneBuilder(content);
                 builder.BuildTemplate(full);
+                faults = builder.Faults;
             }
             else
             {
-                builder.BuildScene(full);
+                faults = SceneFaults(content, full, output, wiring);
             }
-
-            faults = builder.Faults;
         }
 
         return Print(faults, output);
+    }
+
+    /// <summary>
+    /// Checks one scene as it is loaded, with the templates and component types of its own content,
+    /// wiring rules included, and prints every fault and warning; 0 when it is sound, 1 otherwise.
+    /// </summary>
+    public static int Check(SceneFile scene, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(output);
+        var wiring = new WiringRules(scene.Content.Registry);
+        var faults = Print(SceneFaults(scene.Content, scene.FilePath, output, wiring), output);
+        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
+        output.WriteLine(faults == 0 ? $"{scene}: sound{warned}" : $"{scene}{warned}, {faults} faults");
+        return faults == 0 ? 0 : 1;
+    }
+
+    private static IReadOnlyList<string> SceneFaults(SceneContent content, string full, TextWriter output, WiringRules wiring)
+    {
+        using var builder = new SceneBuilder(content) { ComponentPlaces = new(ReferenceEqualityComparer.Instance) };
+        return builder.BuildScene(full) ? wiring.Check(content, full, builder, output) : builder.Faults;
     }
 
     private static string FindContentRoot(string file)

@@ -26,6 +26,9 @@ public sealed class SceneFile : ISceneSource
     /// <summary>The file's full path.</summary>
     public string FilePath { get; }
 
+    /// <summary>The content whose templates and component types the file is read with.</summary>
+    internal SceneContent Content => _content;
+
     /// <summary>Builds the file's objects into <paramref name="scene"/>, which must be the scene being loaded.</summary>
     public void Build(Scene scene)
     {
@@ -54,6 +57,17 @@ public sealed class SceneFile : ISceneSource
         using var builder = new SceneBuilder(_content);
         builder.BuildScene(FilePath);
         return builder.Faults;
+    }
+
+    /// <summary>
+    /// The files a build of this scene reads, as full paths: the scene file and every template file it
+    /// instances, directly or through other templates, including those that are missing or faulty.
+    /// </summary>
+    public IReadOnlyList<string> ReadFiles()
+    {
+        using var builder = new SceneBuilder(_content);
+        builder.BuildScene(FilePath);
+        return [FilePath, .. builder.TemplateFiles.Order(StringComparer.Ordinal)];
     }
 
     /// <inheritdoc/>

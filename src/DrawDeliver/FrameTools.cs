@@ -1,0 +1,31 @@
+using Platform;
+
+namespace DrawDeliver;
+
+/// <summary>Runs the engine like <see cref="Engine.Run"/>, giving each authoring tool every frame and the end of the run.</summary>
+internal static class FrameTools
+{
+    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative) or the window closes.</summary>
+    public static void Run(Engine engine, long frames, IReadOnlyList<IFrameTool> tools)
+    {
+        if (tools.Count == 0)
+        {
+            engine.Run(frames);
+            return;
+        }
+
+        for (long i = 0; (frames < 0 || i < frames) && !engine.Backend.ShouldClose; i++)
+        {
+            engine.Step();
+            foreach (var tool in tools)
+            {
+                tool.AfterFrame(engine);
+            }
+        }
+
+        foreach (var tool in tools)
+        {
+            tool.Finish(engine);
+        }
+    }
+}
