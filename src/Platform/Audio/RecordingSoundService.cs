@@ -6,6 +6,12 @@ namespace Platform;
 /// </summary>
 public sealed class RecordingSoundService : SoundService
 {
+    /// <summary>
+    /// How many requests are kept: past it the older half is let go, so a long headless run (autoplay
+    /// looping the levels) does not grow without end.
+    /// </summary>
+    public const int Capacity = 4096;
+
     private readonly GameClock? _clock;
     private readonly List<SoundRequest> _requests = new();
 
@@ -13,7 +19,7 @@ public sealed class RecordingSoundService : SoundService
     public RecordingSoundService(Preferences preferences, GameClock? clock = null)
         : base(preferences) => _clock = clock;
 
-    /// <summary>Every effect asked for so far, in order, heard or not.</summary>
+    /// <summary>The effects asked for, in order, heard or not: all of them, or the latest when more than <see cref="Capacity"/> were asked.</summary>
     public IReadOnlyList<SoundRequest> Requests => _requests;
 
     /// <summary>How many drawing-tone calls could be heard.</summary>
@@ -29,8 +35,15 @@ public sealed class RecordingSoundService : SoundService
     protected override string Destination => "recorded, not played (no window)";
 
     /// <inheritdoc/>
-    protected override void OnAsked(SoundEffect effect, bool audible) =>
+    protected override void OnAsked(SoundEffect effect, bool audible)
+    {
+        if (_requests.Count >= Capacity)
+        {
+            _requests.RemoveRange(0, Capacity / 2);
+        }
+
         _requests.Add(new SoundRequest(effect, _clock?.FrameCount ?? 0, _clock?.GameTime ?? 0f, audible));
+    }
 
     /// <inheritdoc/>
     protected override void OnToneAsked(float speed, bool audible)

@@ -46,6 +46,21 @@ public sealed class SoundServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheRecordingKeepsTheLatestRequestsAndNeverGrowsPastItsCapacity()
+    {
+        using var sound = new RecordingSoundService(Preferences.Open(_folder));
+        for (var i = 0; i < (RecordingSoundService.Capacity * 3) + 1; i++)
+        {
+            sound.Play(i % 2 == 0 ? SoundEffect.Pickup : SoundEffect.Wrong);
+        }
+
+        sound.Play(SoundEffect.Win);
+
+        Assert.InRange(sound.Requests.Count, RecordingSoundService.Capacity / 2, RecordingSoundService.Capacity);
+        Assert.Equal(SoundEffect.Win, sound.Requests[^1].Effect);
+    }
+
+    [Fact]
     public void TheStoredSwitchSurvivesARestart()
     {
         using (var first = new RecordingSoundService(Preferences.Open(_folder)))
