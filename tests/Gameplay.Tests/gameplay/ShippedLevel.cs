@@ -33,7 +33,15 @@ internal static class ShippedLevel
                     break;
                 case "drag":
                     var path = step.GetProperty("path").EnumerateArray().Select(p => Point(p, screen)).ToArray();
-                    script.DragAlong(frame, path, step.GetProperty("frames").GetInt32());
+                    if (step.TryGetProperty("frames", out var frames))
+                    {
+                        script.DragAlong(frame, path, frames.GetInt32());
+                    }
+                    else
+                    {
+                        script.Path(frame, path);
+                    }
+
                     break;
                 default:
                     throw new InvalidDataException($"{scene}: a step this test does not play: {step}");
