@@ -35,14 +35,10 @@ public sealed class FabricController : Target
     /// <summary>The intake point the pieces fly to.</summary>
     public Transform? targetStack1;
 
-    private int index;
     private int countCreate;
 
     /// <summary>Carriers created so far.</summary>
     internal int CountCreate => countCreate;
-
-    /// <summary>Kept for scene data; not read.</summary>
-    internal int Index => index;
 
     /// <inheritdoc />
     public override void StartMoving()

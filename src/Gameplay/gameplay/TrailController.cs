@@ -76,7 +76,6 @@ public sealed class TrailController : Component
     private Vector3 lastPosition;
     private bool isFirstPointOnTrail = true;
     private bool cursorOnTheTarget = true;
-    private int count;
     private int countWrong;
     private Vector3[] _ribbon = new Vector3[64];
     private Vector3 _penLast;
@@ -92,9 +91,6 @@ public sealed class TrailController : Component
 
     /// <summary>Finished wrong-final-car warnings.</summary>
     internal int CountWrong => countWrong;
-
-    /// <summary>Set to 0 by every vehicle check.</summary>
-    internal int Count => count;
 
     /// <summary>The pen and ribbon height.</summary>
     internal float Height => height;
@@ -177,7 +173,6 @@ public sealed class TrailController : Component
         var parent = touched.Transform.Parent?.SceneObject;
         if (hit.Collider.CompareTag(TargetTag) && vehicle is not null && (ReferenceEquals(parent, vehicle) || ReferenceEquals(touched, vehicle)))
         {
-            count = 0;
             canDraw = true;
             cursorOnTheTarget = true;
             Log.Info("IsPlayer");
@@ -186,7 +181,6 @@ public sealed class TrailController : Component
 
         Log.Info("Else");
         cursorOnTheTarget = false;
-        count = 0;
     }
 
     /// <summary>Adds the ground point under the pointer, or ends the drawing when the pointer left drawable ground.</summary>
