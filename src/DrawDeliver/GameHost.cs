@@ -8,6 +8,9 @@ internal static class GameHost
 {
     private const long DefaultHeadlessFrames = 600;
 
+    /// <summary>The most frames a headless autoplay without <c>--frames</c> runs while it waits for its first level to end.</summary>
+    private const long AutoplayFrameLimit = 36_000;
+
     public static int Run(GameOptions options)
     {
         if (options.SoundDump is not null)
@@ -103,8 +106,9 @@ internal static class GameHost
         }
 
         input?.Attach(engine);
-        var frames = options.Frames ?? (window is null ? DefaultHeadlessFrames : -1);
-        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene));
+        var untilFirstLevel = window is null && input is not null && options.Frames is null;
+        var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
+        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene), untilFirstLevel ? () => input!.FirstLevelDone : null);
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
         {
             Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");

@@ -22,6 +22,7 @@ internal sealed class SolutionPlayer : IInputSource
     private FinishView? _panel;
     private long _panelSeen;
     private bool _tapping;
+    private int _scenesBegun;
 
     /// <summary>Plays the stored solutions of <paramref name="content"/>.</summary>
     public SolutionPlayer(SceneContent content, Func<Vector2> screen)
@@ -41,6 +42,9 @@ internal sealed class SolutionPlayer : IInputSource
 
     /// <summary>Levels whose fail panel showed.</summary>
     public int Lost { get; private set; }
+
+    /// <summary>A level has ended and its panel's button has taken the run on to the next scene.</summary>
+    public bool FirstLevelDone => Won + Lost > 0 && _scenesBegun > 1;
 
     /// <summary>Follows the scenes <paramref name="engine"/> loads, from the one running now.</summary>
     public void Attach(Engine engine)
@@ -104,6 +108,7 @@ internal sealed class SolutionPlayer : IInputSource
         }
 
         _scene = scene;
+        _scenesBegun++;
         _sceneStart = frame;
         _panel = null;
         _tapping = false;

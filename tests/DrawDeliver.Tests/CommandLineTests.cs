@@ -26,6 +26,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(20, Platform.Preferences.Open(_data).GetInt("PlayerMoney"));
     }
 
+    [Fact]
+    public void HeadlessAutoplayWithoutAFrameCountPlaysTheFirstLevelToItsCompletionAndStops()
+    {
+        var (code, output) = Run("--headless", "--level", "1", "--autoplay", "--data-dir", _data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Unloading", output, StringComparison.Ordinal);
+        Assert.Contains("levels won 1, lost 0", output, StringComparison.Ordinal);
+        Assert.Contains("\"level_complete\"", File.ReadAllText(Path.Combine(_data, "events.jsonl")), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(2, "--headless", "--scene", "no-such-scene")]
     [InlineData(2, "--headless", "--screenshot", "out.png")]
