@@ -7,7 +7,8 @@ namespace DrawDeliver;
 /// <summary>
 /// Logs how each level ended once its win or fail panel shows, with what every car collected, so that
 /// a recorded play and its replay can be compared line by line:
-/// <c>Level "level01" won: Orange/Truck collected 16 right, 0 wrong</c>.
+/// <c>Level "level01" won: Orange/Truck collected 16 right, 0 wrong</c>. A lost level's line ends with
+/// its cause: <c>; cause: WrongPad</c>.
 /// </summary>
 internal sealed class LevelOutcomes : IFrameTool
 {
@@ -24,7 +25,17 @@ internal sealed class LevelOutcomes : IFrameTool
                 .Append($" collected {cars[i].countCorretCollet} right, {cars[i].countWrongCollect} wrong");
         }
 
-        return cars.Length == 0 ? line.Append(" no cars").ToString() : line.ToString();
+        if (cars.Length == 0)
+        {
+            line.Append(" no cars");
+        }
+
+        if (!FinishPanels.IsWin(panel))
+        {
+            line.Append("; cause: ").Append(scene.FindFirst<GameController>()?.LostBecause?.Cause ?? FailCause.Unknown);
+        }
+
+        return line.ToString();
     }
 
     public void AfterFrame(Engine engine)
