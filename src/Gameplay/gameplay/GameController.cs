@@ -7,7 +7,7 @@ using Template.Scripts.Utils;
 /// <summary>
 /// The level referee: raises the running flag when the level starts, holds the factory-phase flag,
 /// shows the first-time tutorial, throttles haptics and ends the level with <see cref="OnWin"/> or
-/// <see cref="OnFail"/>. Gameplay components reach it through <see cref="obj"/>.
+/// <see cref="OnFail(int, FailReason)"/>. Gameplay components reach it through <see cref="obj"/>.
 /// </summary>
 /// <remarks>
 /// A level runs in phases, kept in a few fields that several files write:
@@ -62,6 +62,9 @@ public sealed class GameController : InjectedMono
 
     private float nextFire;
     private bool _ended;
+
+    /// <summary>Why the level was lost, once its first end was a loss; null while it runs or after a win.</summary>
+    public FailReason? LostBecause { get; private set; }
 
     protected override void OnSyncStart() => obj = this;
 
@@ -125,13 +128,18 @@ public sealed class GameController : InjectedMono
         _signalBus.Fire(new FinishLevelHandler.FinishSignal(true, FinishPoints, true));
     }
 
-    /// <summary>Ends the level as lost.</summary>
-    public void OnFail(int points)
+    /// <summary>Ends the level as lost, naming no cause.</summary>
+    public void OnFail(int points) => OnFail(points, FailReason.Unknown);
+
+    /// <summary>Ends the level as lost because of <paramref name="reason"/>, which the fail panel shows and analytics receives.</summary>
+    public void OnFail(int points, FailReason reason)
     {
         isStartGame = false;
         if (!_ended)
         {
             _ended = true;
+            LostBecause = reason;
+            Log.Info($"Level lost: {reason.Cause}");
             Sound.Play(SoundEffect.Lose);
             if (Camera.Main is { } camera)
             {
@@ -139,7 +147,8 @@ public sealed class GameController : InjectedMono
             }
         }
 
-        _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false));
+        var cause = LostBecause ?? reason;
+        _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false, cause.Cause.ToString(), cause.Text));
     }
 
     protected override void OnDisabled() => ResetCounters();
