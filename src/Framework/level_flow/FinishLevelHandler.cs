@@ -81,7 +81,7 @@ public sealed class FinishLevelHandler : InjectedMono
         {
             _wait.WaitRoutine(_delayOnLose, () =>
             {
-                _analytics.LevelFail(_progression.TotalFinishedScenes);
+                _analytics.LevelFail(_progression.LevelNumber);
                 ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints);
             });
         }
