@@ -71,7 +71,7 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         backend = null;
-        if (!DisplayCheck.TryFindDisplay(out error))
+        if (!DisplayCheck.TryHoldDisplay(out var heldDisplay, out error))
         {
             return false;
         }
@@ -95,6 +95,7 @@ public sealed class RaylibBackend : IBackend
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        DisplayCheck.ReleaseDisplay(heldDisplay);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
