@@ -49,7 +49,7 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.True(code == 0, output);
         Assert.Contains("build.json: scenes[1]: warning: level \"level01\" has no stored solution; add solutions/level01.json", output, StringComparison.Ordinal);
-        Assert.EndsWith("1 warnings, all sound", output.TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith("1 warning, all sound", output.TrimEnd(), StringComparison.Ordinal);
     }
 
     [Theory]
