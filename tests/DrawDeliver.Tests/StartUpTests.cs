@@ -149,6 +149,24 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal($"The data folder {data} cannot be used: it cannot be written (permission denied for its lock file instance.lock). Choose another with --data-dir.", error.Trim());
     }
 
+    [OtherUserFact]
+    public void AServiceUserWithoutAHomeIsRefusedAndNothingIsWrittenIntoTheWorkingFolder()
+    {
+        var working = Directory.CreateDirectory(Path.Combine(_root, "working")).FullName;
+        File.SetUnixFileMode(working, Everyone);
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5"], start =>
+        {
+            start.Environment["HOME"] = "/nonexistent";
+            start.Environment.Remove("XDG_DATA_HOME");
+            start.WorkingDirectory = working;
+        }, asOtherUser: true);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("No data folder: the home folder (HOME /nonexistent, the user database's /nonexistent) does not exist", error.Trim(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(working));
+    }
+
     [Fact]
     public void ResetProgressStopsWhenPrefsIsAFolderAndTouchesNothing()
     {
