@@ -64,6 +64,12 @@ public sealed class WiringRuleTests : IDisposable
             "scenes/level01.json: objects[5].components[0]", "a solid collider with no mesh drawn"
         },
         {
+            "a product that reaches into a goal area", "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 5.8] }",
+            "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 7.0] }",
+            "templates/gameplay/ProductSack.json: object.components[0] (in the template instanced at scenes/level01.json: objects[3].children[15])",
+            "product \"Sack\" reaches 0.48 units into the goal area \"Orange/Goal\""
+        },
+        {
             "a level without a referee", "{ \"template\": \"level/LevelCommon\", \"name\": \"Level\" }", "{ \"name\": \"Level\" }",
             "scenes/level01.json: objects", "a level (build.json: scenes[1]) needs a GameController"
         },
