@@ -98,6 +98,7 @@ internal static class GameHost
             engine.InputSource = input;
         }
 
+        HintPaths.Attach(engine, content);
         var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
         {
