@@ -1,9 +1,10 @@
 using Platform;
 
 /// <summary>
-/// Teaches each hazard the first time a level holds it: once the level runs and no tutorial hint is
-/// showing, shows the caption of every hazard this player has not been taught yet, one after another,
-/// and remembers each in the preferences (key "Hazard" + its name, 1 once shown).
+/// Teaches each hazard the first time a level holds it: once the level runs, shows the caption of every
+/// hazard this player has not been taught yet, one after another, for <see cref="seconds"/> each, and
+/// remembers each in the preferences (key "Hazard" + its name, 1 once shown). A tutorial hint has the
+/// place first: while one shows, the caption waits.
 /// </summary>
 public sealed class HazardCaptions : Component
 {
@@ -24,6 +25,7 @@ public sealed class HazardCaptions : Component
 
     private readonly Queue<HazardCaption> _pending = new();
     private bool _started;
+    private HazardCaption? _current;
     private float _left;
 
     /// <summary>The preferences key that remembers <paramref name="hazard"/> as taught.</summary>
@@ -83,34 +85,44 @@ public sealed class HazardCaptions : Component
             }
         }
 
-        var hint = HintShowing(referee);
-        if (_left > 0f)
+        if (HintShowing(referee))
         {
-            _left -= Time.FrameTime;
-            if (_left <= 0f || hint)
-            {
-                Hide();
-            }
-
+            Hide();
             return;
         }
 
-        if (!hint && _pending.TryDequeue(out var next))
+        if (_current is null && _pending.TryDequeue(out var next))
         {
+            _current = next;
+            _left = seconds;
             Prefs.SetInt(KeyOf(next.hazard), 1);
             if (text is not null)
             {
                 text.text = next.text;
             }
+        }
 
-            panel?.SetActive(true);
-            _left = seconds;
+        if (_current is null)
+        {
+            return;
+        }
+
+        _left -= Time.FrameTime;
+        if (_left <= 0f)
+        {
+            _current = null;
+            Hide();
+            return;
+        }
+
+        if (panel is { ActiveSelf: false })
+        {
+            panel.SetActive(true);
         }
     }
 
     private void Hide()
     {
-        _left = 0f;
         if (panel is { ActiveSelf: true })
         {
             panel.SetActive(false);
