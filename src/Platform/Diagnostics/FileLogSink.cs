@@ -7,7 +7,7 @@ namespace Platform;
 /// stops taking lines (a full disk, a broken device) never stops the game: the first failure is
 /// reported once on the console and every later line goes to the other sinks only.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly TextWriter _console;

@@ -9,7 +9,7 @@ namespace Platform;
 /// so idle static colliders cost nothing per step however many there are. Colliders with a body are
 /// moving: each step tests them against the tree and each other.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Static colliders added or moved since the last tree build are tested one by one, up to this many

@@ -12,7 +12,7 @@ namespace Platform;
 /// written and flushed on its own, so the file can be read while the game runs. Without a data
 /// folder only the log line is written.
 /// </summary>
-public sealed class SdkEventLog
+internal sealed class SdkEventLog
 {
     /// <summary>Name of the journal file in the data folder.</summary>
     public const string FileName = "events.jsonl";
