@@ -73,7 +73,7 @@ internal static class LoneSurrogates
         }
     }
 
-    private static bool Readable(JsonElement text)
+    internal static bool Readable(JsonElement text)
     {
         if (!JsonMarshal.GetRawUtf8Value(text).Contains((byte)'\\'))
         {
@@ -91,7 +91,7 @@ internal static class LoneSurrogates
         }
     }
 
-    private static bool Readable(JsonProperty property)
+    internal static bool Readable(JsonProperty property)
     {
         if (!JsonMarshal.GetRawUtf8PropertyName(property).Contains((byte)'\\'))
         {
