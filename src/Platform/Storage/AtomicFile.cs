@@ -8,7 +8,7 @@ namespace Platform;
 /// Replaces a file whole or not at all: the bytes go to a temporary file beside the target, are
 /// flushed to disk, and the temporary file is renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, making its folder when missing; on failure the old file stays.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
