@@ -12,7 +12,7 @@ internal sealed partial class SceneBuilder
     private const string RepeatedKey = "repeated key; an object names each key once";
 
     private readonly Stack<HashSet<string>> _freeKeySets = new();
-    private readonly Stack<List<JsonProperty>> _freeKeyLists = new();
+    private readonly Stack<List<(JsonProperty, ObjectKey)>> _freeKeyLists = new();
 
     /// <summary>An empty set for the keys of one object; give it back with <see cref="GiveKeySet"/>.</summary>
     public HashSet<string> TakeKeySet() => _freeKeySets.TryPop(out var keys) ? keys : new HashSet<string>(StringComparer.Ordinal);
@@ -37,9 +37,9 @@ internal sealed partial class SceneBuilder
         return true;
     }
 
-    private List<JsonProperty> TakeKeyList() => _freeKeyLists.TryPop(out var list) ? list : new List<JsonProperty>();
+    private List<(JsonProperty, ObjectKey)> TakeKeyList() => _freeKeyLists.TryPop(out var list) ? list : new List<(JsonProperty, ObjectKey)>();
 
-    private void GiveKeyList(List<JsonProperty> list)
+    private void GiveKeyList(List<(JsonProperty, ObjectKey)> list)
     {
         list.Clear();
         _freeKeyLists.Push(list);

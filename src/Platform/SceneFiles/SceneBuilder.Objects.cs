@@ -69,7 +69,7 @@ internal sealed partial class SceneBuilder
                     overrides = property.Value;
                     break;
                 default:
-                    properties.Add(property);
+                    properties.Add((property, key.Key));
                     break;
             }
         }
@@ -99,7 +99,7 @@ internal sealed partial class SceneBuilder
         return built;
     }
 
-    private SceneObject BuildPlainObject(List<JsonProperty> properties, string? name, Transform? parent, JsonElement? components, JsonElement? children)
+    private SceneObject BuildPlainObject(List<(JsonProperty, ObjectKey)> properties, string? name, Transform? parent, JsonElement? components, JsonElement? children)
     {
         var sceneObject = SceneObject.CreateTemplate(name ?? "Object");
         if (parent is null)

@@ -5,32 +5,32 @@ namespace Platform;
 /// <summary>An object's own keys: which key a property is, and setting name, tag, layer, active flag and transform.</summary>
 internal sealed partial class SceneBuilder
 {
-    /// <summary>An object's keys, in the order fault messages list them.</summary>
+    /// <summary>An object's keys, the most written first.</summary>
     private static readonly KnownKey[] Keys =
     [
         new("name", ObjectKey.Name),
+        new("position", ObjectKey.Position),
+        new("components", ObjectKey.Components),
+        new("children", ObjectKey.Children),
+        new("rotation", ObjectKey.Rotation),
+        new("scale", ObjectKey.Scale),
+        new("template", ObjectKey.Template),
+        new("overrides", ObjectKey.Overrides),
         new("tag", ObjectKey.Tag),
         new("layer", ObjectKey.Layer),
         new("active", ObjectKey.Active),
-        new("position", ObjectKey.Position),
-        new("rotation", ObjectKey.Rotation),
-        new("scale", ObjectKey.Scale),
-        new("components", ObjectKey.Components),
-        new("children", ObjectKey.Children),
-        new("template", ObjectKey.Template),
-        new("overrides", ObjectKey.Overrides),
     ];
 
-    private static readonly string ObjectKeys = string.Join(", ", Keys.Select(k => $"\"{k.Name}\""));
+    private const string ObjectKeys = "\"name\", \"tag\", \"layer\", \"active\", \"position\", \"rotation\", \"scale\", \"components\", \"children\", \"template\", \"overrides\"";
 
-    private static readonly string PropertyKeys = ListWithOr(Keys.Where(k => k.Key >= ObjectKey.Position).Select(k => $"\"{k.Name}\"").ToArray());
+    private const string PropertyKeys = "\"tag\", \"layer\", \"active\", \"position\", \"rotation\" or \"scale\"";
 
     /// <summary>Sets the tag, layer, active and transform keys of an object in file order.</summary>
-    private void ApplyProperties(List<JsonProperty> properties, SceneObject sceneObject)
+    private void ApplyProperties(List<(JsonProperty Property, ObjectKey Key)> properties, SceneObject sceneObject)
     {
-        foreach (var property in properties)
+        foreach (var (property, key) in properties)
         {
-            ApplyProperty(sceneObject, property, KeyOf(property)!.Key);
+            ApplyProperty(sceneObject, property, key);
         }
     }
 
@@ -47,8 +47,6 @@ internal sealed partial class SceneBuilder
 
         return null;
     }
-
-    private static string ListWithOr(string[] names) => $"{string.Join(", ", names[..^1])} or {names[^1]}";
 
     /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
     private bool ApplyProperty(SceneObject sceneObject, JsonProperty property, ObjectKey key)

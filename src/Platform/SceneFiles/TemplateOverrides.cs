@@ -10,7 +10,7 @@ namespace Platform;
 /// </summary>
 internal sealed class TemplateOverrides
 {
-    public TemplateOverrides(BuildPlace place, List<JsonProperty> ownKeys)
+    public TemplateOverrides(BuildPlace place, List<(JsonProperty Property, SceneBuilder.ObjectKey Key)> ownKeys)
     {
         Place = place;
         OwnKeys = ownKeys;
@@ -20,7 +20,7 @@ internal sealed class TemplateOverrides
     public BuildPlace Place { get; }
 
     /// <summary>The instance's own tag, layer, active and transform keys, in file order.</summary>
-    public List<JsonProperty> OwnKeys { get; }
+    public List<(JsonProperty Property, SceneBuilder.ObjectKey Key)> OwnKeys { get; }
 
     /// <summary>The "overrides" in file order.</summary>
     public List<Entry> Entries { get; } = new();
