@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Platform;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Once a step has found this many overlapping pairs it takes no further moving collider; the next

@@ -10,7 +10,7 @@ namespace Platform;
 /// moving: each step tests them against the tree and, through a grid of their boxes filled for the
 /// step, against the moving colliders whose boxes they overlap.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Static colliders added or moved since the last tree build are tested one by one, up to this many
