@@ -85,6 +85,7 @@ internal static class GameHost
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null || recording is not null ? new FixedFrameTime() : new RealFrameTime(),
             Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
+            Haptics = window is null ? new LocalHaptics() : new GamepadHaptics(),
         });
 
         using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
