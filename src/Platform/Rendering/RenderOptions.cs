@@ -23,9 +23,6 @@ public sealed class RenderOptions
     /// <summary>The light direction used when the scene has no <see cref="DirectionalLight"/>.</summary>
     public Vector3 DefaultLightDirection { get; set; } = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
 
-    /// <summary>The player's UI size: every screen-space canvas is drawn this much larger (1 = as laid out).</summary>
-    public float UiScale { get; set; } = 1f;
-
     /// <summary>The options of the running engine.</summary>
     public static RenderOptions Current => Of(Engine.Require());
 

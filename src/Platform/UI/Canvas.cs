@@ -4,8 +4,7 @@ namespace Platform;
 
 /// <summary>
 /// The root of a UI tree. A screen-space canvas covers the screen and is scaled from a 1080×1920
-/// reference (blending the width and height ratios by <see cref="matchWidthOrHeight"/>) and by the
-/// player's <see cref="RenderOptions.UiScale"/>; a
+/// reference (blending the width and height ratios by <see cref="matchWidthOrHeight"/>); a
 /// world-space canvas lies in its object's XY plane, one canvas unit per object unit, sized by
 /// its own <see cref="RectTransform"/>.
 /// </summary>
@@ -36,13 +35,11 @@ public sealed class Canvas : Component
                 return 1f;
             }
 
-            var engine = Engine.Current;
-            var screen = engine?.Backend.ScreenSize ?? referenceResolution;
-            var user = engine is null ? 1f : RenderOptions.Of(engine).UiScale;
+            var screen = Engine.Current?.Backend.ScreenSize ?? referenceResolution;
             var byWidth = MathF.Log2(Math.Max(screen.X, 1f) / Math.Max(referenceResolution.X, 1f));
             var byHeight = MathF.Log2(Math.Max(screen.Y, 1f) / Math.Max(referenceResolution.Y, 1f));
             var t = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * t)) * (float.IsFinite(user) && user > 0f ? user : 1f);
+            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * t));
         }
     }
 
