@@ -70,6 +70,12 @@ internal static class GameCommandLine
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
 
+        var folder = new Argument<string>("folder") { Description = "Where the pictures go (src/DrawDeliver/content/thumbnails to ship them)" };
+        var thumbnails = new Command("thumbnails", "Save a small picture of every level of the build list for the level select");
+        thumbnails.Arguments.Add(folder);
+        thumbnails.SetAction(result => ThumbnailTool.Run(result.GetValue(folder)!));
+        root.Subcommands.Add(thumbnails);
+
         return root.Parse(args).Invoke();
     }
 }

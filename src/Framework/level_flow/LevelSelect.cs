@@ -20,6 +20,9 @@ public sealed class LevelSelect : InjectedMono
     /// <summary>The folder of the content that holds the levels' pictures, one <c>NAME.png</c> per level scene.</summary>
     public const string PictureFolder = "thumbnails";
 
+    /// <summary>How much smaller than the UI size a tile may get to fit a second row on a low screen.</summary>
+    private const float MinShrink = 0.7f;
+
     /// <summary>The area the tiles are laid out in.</summary>
     [SceneField]
     private RectTransform? _grid;
@@ -98,7 +101,7 @@ public sealed class LevelSelect : InjectedMono
         var layout = MeasureLayout();
         if (layout != _layout || !_placed)
         {
-            var keep = _placed ? FirstShown() : FocusTarget();
+            var keep = _placed ? FocusedLevel() : FocusTarget();
             _layout = layout;
             _placed = true;
             ShowPage((keep - 1) / PerPage, focusFirst: false);
@@ -123,7 +126,10 @@ public sealed class LevelSelect : InjectedMono
         return Math.Max(1, target);
     }
 
-    private int FirstShown() => _tiles.Count > 0 ? _tiles[0].BuildIndex : 1;
+    /// <summary>The level of the focused tile, or else the first level shown.</summary>
+    private int FocusedLevel() =>
+        _navigator?.Focused?.SceneObject.GetComponent<LevelTile>() is { } focused ? focused.BuildIndex
+        : _tiles.Count > 0 ? _tiles[0].BuildIndex : 1;
 
     private (int, int, float) MeasureLayout()
     {
@@ -133,14 +139,23 @@ public sealed class LevelSelect : InjectedMono
         }
 
         var area = _grid.Rect.Size;
+        var size = tileRect.sizeDelta;
         var scale = UiSize.Stored;
-        var tile = tileRect.sizeDelta * scale;
-        var gap = _gap * scale;
-        var columns = Math.Max(1, (int)((area.X + gap) / (tile.X + gap)));
-        var rows = Math.Max(1, (int)((area.Y + gap) / (tile.Y + gap)));
-        var fit = Math.Min(1f, Math.Min(area.X / tile.X, area.Y / tile.Y));
-        return (columns, rows, scale * Math.Max(0.1f, fit));
+
+        // A wide, low screen takes slightly smaller tiles rather than a single row.
+        var twoRows = area.Y / ((2f * size.Y) + _gap);
+        if (Rows(area.Y, size.Y, scale) < 2 && twoRows >= MinShrink * scale)
+        {
+            scale = twoRows;
+        }
+
+        var fit = Math.Min(1f, Math.Min(area.X / (size.X * scale), area.Y / (size.Y * scale)));
+        scale *= Math.Max(0.1f, fit);
+        var columns = Math.Max(1, (int)((area.X + (_gap * scale)) / ((size.X + _gap) * scale)));
+        return (columns, Rows(area.Y, size.Y, scale), scale);
     }
+
+    private int Rows(float height, float tileHeight, float scale) => Math.Max(1, (int)((height + (_gap * scale)) / ((tileHeight + _gap) * scale)));
 
     private void ShowPage(int page, bool focusFirst)
     {
