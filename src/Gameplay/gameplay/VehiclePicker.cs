@@ -4,8 +4,8 @@ using Platform;
 /// <summary>
 /// Keyboard and gamepad play: Tab, or a shoulder button of the gamepad, puts the keyboard pointer on
 /// the next vehicle a path can be drawn from (Shift+Tab or the left shoulder on the one before), in
-/// order from left to right on the screen, so that a level can be played without aiming at every
-/// truck with the arrow keys. It works only while the keys steer the pointer (no menu is open).
+/// order from left to right on the screen: the trucks that have not set off, and once none is left
+/// the factory, so that a level can be played without aiming at every vehicle with the arrow keys. It works only while the keys steer the pointer (no menu is open).
 /// </summary>
 public sealed class VehiclePicker : Component
 {
@@ -34,7 +34,7 @@ public sealed class VehiclePicker : Component
         }
     }
 
-    /// <summary>The screen points of the vehicles that can be drawn from now, left to right.</summary>
+    /// <summary>The screen points of the vehicles that can be drawn from now, left to right: the waiting trucks, or the factory once none waits.</summary>
     public IReadOnlyList<Vector2> Candidates()
     {
         _candidates.Clear();
@@ -44,10 +44,23 @@ public sealed class VehiclePicker : Component
             return [];
         }
 
-        var screen = Engine.Current?.Backend.ScreenSize ?? Vector2.One;
-        foreach (var pen in Scenes.FindAll<TrailController>())
+        var pens = Scenes.FindAll<TrailController>();
+        Collect(camera, pens, factory: false);
+        if (_candidates.Count == 0)
         {
-            if (pen.mainObject is not { IsAlive: true } vehicle || !vehicle.SceneObject.ActiveInHierarchy
+            Collect(camera, pens, factory: true);
+        }
+
+        _candidates.Sort((a, b) => a.X.CompareTo(b.X));
+        return _candidates.Select(c => c.Screen).ToArray();
+    }
+
+    private void Collect(Camera camera, TrailController[] pens, bool factory)
+    {
+        var screen = Engine.Current?.Backend.ScreenSize ?? Vector2.One;
+        foreach (var pen in pens)
+        {
+            if (pen.isFabric != factory || pen.mainObject is not { IsAlive: true } vehicle || !vehicle.SceneObject.ActiveInHierarchy
                 || vehicle.GetComponent<Target>() is { canMove: true })
             {
                 continue;
@@ -61,9 +74,6 @@ public sealed class VehiclePicker : Component
 
             _candidates.Add((point.X, new Vector2(point.X, point.Y)));
         }
-
-        _candidates.Sort((a, b) => a.X.CompareTo(b.X));
-        return _candidates.Select(c => c.Screen).ToArray();
     }
 
     private void Pick(int step)
