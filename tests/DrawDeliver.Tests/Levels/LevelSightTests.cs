@@ -5,14 +5,15 @@ using Platform;
 namespace DrawDeliver.Tests.Levels;
 
 /// <summary>
-/// Every level is readable at a glance and won by a steady hand: on the first frame each truck, pad,
-/// product and stack of barrels lies inside the view below the top bar, and the stored solution still
-/// wins with its drawn points moved up to 0.6 units on the ground.
+/// Every level is readable at a glance and won by a steady hand: once it has started (first-time hints
+/// showing), each truck, pad, product and stack of barrels lies inside the view and under no part of the
+/// HUD or the hints but the moving hand, and the stored solution still wins with its drawn points moved
+/// up to 0.6 units on the ground.
 /// </summary>
 public sealed class LevelSightTests : IDisposable
 {
-    /// <summary>The share of the screen's height the top bar covers.</summary>
-    private const float TopBar = 0.1f;
+    /// <summary>Pixels a piece's centre keeps from the screen's edge and from anything drawn over the level.</summary>
+    private const float Margin = 10f;
 
     private const float Jitter = 0.6f;
 
@@ -24,20 +25,30 @@ public sealed class LevelSightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryPieceShowsOnTheFirstFrameClearOfTheTopBar(int buildIndex, string name)
+    public void EveryPieceShowsOnTheFirstFrameUncoveredByTheHudAndHints(int buildIndex, string name)
     {
-        using var play = LevelPlay.Start(_data, buildIndex, (_, _) => new ScriptedInput());
-        play.Engine.Step();
+        var tap = new ScriptedInput().Tap(30, new Vector2(270, 480));
+        using var play = LevelPlay.Start(_data, buildIndex, (scene, _) => scene == name ? tap : new ScriptedInput());
+        play.Engine.Run(90);
         var scene = play.Engine.Scenes.Active;
-        var map = new ScreenMap(Camera.Main!, play.Engine.Backend.ScreenSize);
-        var pieces = scene.FindAll<CarController>().Select(truck => ("truck " + truck.SceneObject.Transform.Parent?.SceneObject.Name, truck.Transform.Position))
-            .Concat(scene.FindAll<FinishTrigger>().Select(pad => ("pad " + pad.Transform.Parent?.SceneObject.Name, pad.Transform.Position)))
+        Assert.True(GameController.obj is { isStartGame: true }, $"{name} did not start");
+        var screen = play.Engine.Backend.ScreenSize;
+        var map = new ScreenMap(Camera.Main!, screen);
+        var cover = Covers(scene, screen);
+        Assert.NotEmpty(cover);
+        var pieces = scene.FindAll<CarController>().Select(truck => ("truck " + truck.Transform.Parent?.SceneObject.Name, truck.Transform.Position))
+            .Concat(scene.FindAll<FinishTrigger>().Select(pad => ("pad of " + pad.Transform.Parent?.SceneObject.Name, pad.Transform.Position)))
             .Concat(scene.FindAll<ProductType>().Select(product => ("product", product.Transform.Position)))
             .Concat(scene.FindAll<BoxShape>().Where(box => box.SceneObject.Name == "Obstacle").Select(box => ("barrels", box.Transform.Position)));
         foreach (var (piece, position) in pieces)
         {
-            var at = map.ToFraction(position);
-            Assert.True(at.X is > 0.03f and < 0.97f && at.Y is > 0.02f && at.Y < 1f - TopBar, $"{name}: the {piece} at {position} shows at {at}, outside the view or under the top bar");
+            var at = map.ToFraction(position) * screen;
+            Assert.True(at.X > Margin && at.X < screen.X - Margin && at.Y > Margin && at.Y < screen.Y - Margin, $"{name}: the {piece} at {position} shows at {at}, outside the view");
+            foreach (var (what, rect) in cover)
+            {
+                var inside = at.X > rect.X - Margin && at.X < rect.X + rect.Width + Margin && at.Y > rect.Y - Margin && at.Y < rect.Y + rect.Height + Margin;
+                Assert.False(inside, $"{name}: the {piece} at {position} (screen {at}) lies under {what}");
+            }
         }
     }
 
@@ -74,6 +85,17 @@ public sealed class LevelSightTests : IDisposable
 
         return script;
     }
+
+    /// <summary>What the HUD and the hints draw over the level: every shown graphic but the moving hand of the drag hint.</summary>
+    private static List<(string What, Rect Rect)> Covers(Scene scene, Vector2 screen) =>
+        scene.FindAll<Graphic>()
+            .Where(graphic => graphic.IsActiveAndEnabled && graphic.DrawColor.A > 0.05f && !UnderHand(graphic.Transform))
+            .Select(graphic => (graphic.SceneObject.Name + " of " + graphic.Transform.Parent?.SceneObject.Name, graphic.RectTransform!.ScreenRect))
+            .Where(cover => cover.Item2.Width * cover.Item2.Height < screen.X * screen.Y / 4)
+            .ToList();
+
+    private static bool UnderHand(Transform? transform) =>
+        transform is not null && (transform.SceneObject.Name == "Hand" || UnderHand(transform.Parent));
 
     private static float Offset(Random random) => (float)((random.NextDouble() * 2) - 1) * Jitter;
 }
