@@ -60,6 +60,7 @@ internal static class GameCommandLine
         check.Arguments.Add(paths);
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
+        root.Subcommands.Add(Difficulty.DifficultyCommand.Create());
 
         var cases = new Argument<string>("cases") { Description = "A file of cases, one \"INDEX<TAB>LEVEL<TAB>SOLUTION\" a line" };
         var maxFrames = new Option<long>("--max-frames") { Description = "Frames a case may take before it counts as not ended", DefaultValueFactory = _ => Playtest.PlaytestPlayer.DefaultMaxFrames };
