@@ -69,6 +69,7 @@ internal static class GameCommandLine
         check.Arguments.Add(paths);
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
+        Endless.EndlessCommands.Add(root);
 
         return root.Parse(args).Invoke();
     }
