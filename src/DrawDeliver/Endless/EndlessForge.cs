@@ -51,6 +51,8 @@ internal sealed class EndlessForge
             {
                 return new GeneratedLevel(name, scene, solution, attempt + 1, outcomes);
             }
+
+            Console.Error.WriteLine($"{name}: layout {attempt + 1} refused by its proof: {string.Join(" | ", outcomes)}");
         }
 
         return null;

@@ -11,7 +11,7 @@ namespace DrawDeliver.Endless;
 internal static class LevelGenerator
 {
     /// <summary>How many layouts are tried before giving up on a seed.</summary>
-    public const int MaxAttempts = 400;
+    public const int MaxAttempts = 3000;
 
     /// <summary>A sound plan and its solution for the attempt <paramref name="attempt"/> of a seed, or null when that layout does not work.</summary>
     public static (LevelPlan Plan, PlannedSolution Solution)? Try(string name, ulong seed, double difficulty, int attempt)
@@ -21,7 +21,7 @@ internal static class LevelGenerator
         var plan = new LevelPlan { Name = name, Seed = seed, Difficulty = Math.Round(d, 2) };
         var trucks = 1 + (random.Next() < d * 1.5 ? 1 : 0) + (random.Next() < (d - 0.45) * 1.5 ? 1 : 0);
         var factories = trucks >= 2 && random.Next() < (d - 0.3) * 1.2 ? 2 : 1;
-        if (!PlaceFactories(plan, random, factories) || !PlaceDecoy(plan, random, d) || !PlaceTrucks(plan, random, trucks, d))
+        if (!PlaceFactories(plan, random, factories, trucks) || !PlaceDecoy(plan, random, d) || !PlaceTrucks(plan, random, trucks, d))
         {
             return null;
         }
@@ -46,16 +46,16 @@ internal static class LevelGenerator
 
     private static double R(double value) => Math.Round(value * 10.0) / 10.0;
 
-    private static bool PlaceFactories(LevelPlan plan, EndlessRandom random, int count)
+    private static bool PlaceFactories(LevelPlan plan, EndlessRandom random, int count, int trucks)
     {
         if (count == 1)
         {
             var side = random.Chance(0.5) ? 1.0 : -1.0;
             var x = R(side * random.Range(2.5, 4.5));
             var offset = R(-side * random.Range(7.5, 9.0));
-            plan.Factories.Add(new FactoryPlan("Factory", x, R(random.Range(12.5, 13.5)), offset, R(random.Range(-2.0, -0.5))));
+            plan.Factories.Add(new FactoryPlan("Factory", x, R(random.Range(12.5, 13.5)), offset, R(random.Range(-2.0, -1.0))));
         }
-        else if (random.Chance(0.5))
+        else if (trucks > 2 || random.Chance(0.5))
         {
             // Side by side in mid-yard, their big trucks at the top.
             plan.Factories.Add(new FactoryPlan("Left", R(random.Range(-4.5, -3.3)), R(random.Range(3.0, 4.5)), R(random.Range(0.5, 2.0)), R(random.Range(8.5, 9.5))));
@@ -63,10 +63,10 @@ internal static class LevelGenerator
         }
         else
         {
-            // One at the top, one in mid-yard, each with its big truck across its own row.
+            // One at the top, one in mid-yard, each with its big truck across its own row: room for two pads only.
             var side = random.Chance(0.5) ? 1.0 : -1.0;
-            plan.Factories.Add(new FactoryPlan("Top", R(-side * random.Range(3.5, 4.5)), R(random.Range(13.0, 13.8)), R(side * random.Range(8.0, 9.0)), R(random.Range(-1.2, -0.4))));
-            plan.Factories.Add(new FactoryPlan("Middle", R(side * random.Range(3.8, 4.8)), R(random.Range(2.5, 3.5)), R(-side * random.Range(8.5, 9.5)), 0.0));
+            plan.Factories.Add(new FactoryPlan("Top", R(-side * random.Range(3.5, 4.5)), R(random.Range(12.8, 13.5)), R(side * random.Range(7.5, 8.5)), R(random.Range(-1.6, -0.8))));
+            plan.Factories.Add(new FactoryPlan("Middle", R(side * random.Range(3.8, 4.8)), R(random.Range(2.5, 3.5)), R(-side * random.Range(8.0, 9.0)), 0.0));
         }
 
         return plan.Factories.All(factory => OnScreen(factory.Body) && OnScreen(factory.FinalBody) && OnScreen(factory.FinalBay));
@@ -81,17 +81,18 @@ internal static class LevelGenerator
 
         for (var tries = 0; tries < 30; tries++)
         {
-            var (x, z) = (R(random.Range(-5.5, 5.5)), R(random.Range(1.0, 9.0)));
+            var (x, z) = (R(random.Range(-6.0, 6.0)), R(random.Range(0.0, 10.0)));
             var body = BigTruck.Body(x, z);
             var bay = BigTruck.Bay(x, z);
-            if (OnScreen(body) && OnScreen(bay) && plan.Solids().Concat(plan.Bays()).All(box => !box.Near(body, 2.5) && !box.Near(bay, 2.5)))
+            if (OnScreen(body) && OnScreen(bay) && plan.Solids().Concat(plan.Bays()).All(box => !box.Near(body, 1.8) && !box.Near(bay, 1.8)))
             {
                 plan.Decoys.Add((x, z));
                 return true;
             }
         }
 
-        return false;
+        // No room for a decoy in this layout: the level goes without one.
+        return true;
     }
 
     private static bool PlaceTrucks(LevelPlan plan, EndlessRandom random, int count, double d)
@@ -139,14 +140,16 @@ internal static class LevelGenerator
 
     private static bool TryPad(LevelPlan plan, EndlessRandom random, FactoryPlan factory, List<(double X, double Z)> taken, out (double X, double Z) pad)
     {
-        for (var tries = 0; tries < 60; tries++)
+        for (var tries = 0; tries < 200; tries++)
         {
-            var (x, z) = (R(factory.X + random.Range(-4.5, 4.5)), R(factory.Z - random.Range(4.2, 7.5)));
+            // Below the factory; a factory in mid-yard may also have its pads above it, under the big trucks.
+            var above = factory.Z < 8.0 && random.Chance(0.4);
+            var (x, z) = (R(Math.Clamp(factory.X + random.Range(-4.5, 4.5), -5.5, 5.5)), R(above ? factory.Z + random.Range(3.8, 6.0) : factory.Z - random.Range(3.8, 9.0)));
             var box = new Footprint(x, z, 1.7, 1.7, 2.0);
             var clear = OnScreen(box)
-                && plan.Solids().All(solid => !solid.Near(box, 2.0) && !solid.Hides(x, z))
-                && plan.Bays().All(bay => !bay.Near(box, 2.2))
-                && taken.All(other => Math.Abs(other.X - x) > 4.6 || Math.Abs(other.Z - z) > 4.6);
+                && plan.Solids().All(solid => !solid.Near(box, 1.0) && !solid.Hides(x, z))
+                && plan.Bays().All(bay => !bay.Near(box, 1.2))
+                && taken.All(other => Math.Abs(other.X - x) > 4.4 || Math.Abs(other.Z - z) > 4.4);
             if (clear)
             {
                 pad = (x, z);
@@ -195,20 +198,20 @@ internal static class LevelGenerator
             var length = LevelSolver.PathLength(path);
             var from = LevelSolver.StartAhead + 0.6;
             var to = length - 2.4;
-            if (to - from < 7.0)
+            if (to - from < 4.5)
             {
                 return false;
             }
 
-            // Two or three clusters with gaps between them, about one product every 0.85 units.
-            var clusters = random.Chance(0.5) ? 2 : 3;
+            // Two or three clusters with gaps between them (one on a short way), about one product every 0.75 units.
+            var clusters = to - from < 8.0 ? 1 : random.Chance(0.5) ? 2 : 3;
             var span = (to - from) / clusters;
             var placed = 0;
             for (var c = 0; c < clusters; c++)
             {
                 var start = from + (c * span);
                 var end = start + (span * random.Range(0.65, 0.9));
-                for (var at = start; at <= end; at += 0.85)
+                for (var at = start; at <= end; at += 0.75)
                 {
                     var (x, z) = LevelSolver.At(path, at);
                     var (ax, az) = LevelSolver.At(path, at + 0.3);
@@ -223,7 +226,7 @@ internal static class LevelGenerator
                 }
             }
 
-            if (placed < 7)
+            if (placed < 6)
             {
                 return false;
             }
