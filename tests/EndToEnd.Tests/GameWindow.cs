@@ -38,6 +38,25 @@ public sealed class GameWindow : IDisposable
 
     public string WindowId { get; private set; } = "";
 
+    /// <summary>
+    /// Waits until the game has printed <paramref name="text"/> at least <paramref name="occurrences"/>
+    /// times (at most a minute): a test asserts on a line only after it has been seen, since the game's
+    /// two output streams arrive on their own threads and a busy machine delays either.
+    /// </summary>
+    public void WaitFor(string text, int occurrences = 1)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (Occurrences(Output, text) < occurrences)
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited && Occurrences(Output, text) < occurrences)
+            {
+                throw new TimeoutException($"\"{text}\" did not appear {occurrences} times{(_process.HasExited ? " before the game ended" : "")}: " + Output);
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
     /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
     public static Process StartHost(string? display, string arguments)
     {
@@ -196,6 +215,17 @@ public sealed class GameWindow : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static int Occurrences(string output, string text)
+    {
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     private void Move(int x, int y) =>

@@ -7,8 +7,27 @@ using Template.Scripts.Utils;
 /// <summary>
 /// The level referee: raises the running flag when the level starts, holds the factory-phase flag,
 /// shows the first-time tutorial, throttles haptics and ends the level with <see cref="OnWin"/> or
-/// <see cref="OnFail"/>. Gameplay components reach it through <see cref="obj"/>.
+/// <see cref="OnFail(int, FailReason)"/>. Gameplay components reach it through <see cref="obj"/>.
 /// </summary>
+/// <remarks>
+/// A level runs in phases, kept in a few fields that several files write:
+/// <list type="bullet">
+/// <item><description><see cref="isStartGame"/>: set here when the start menu fires
+/// <c>StartMenu.OnStartLevel</c>; cleared here by <see cref="OnWin"/> and <see cref="OnFail(int, FailReason)"/>. The
+/// pens (<c>TrailController.cs</c>) and cars (<c>CarController.cs</c>) do nothing while it is false.</description></item>
+/// <item><description><c>CarController.carCount</c>: raised by each car's <c>OnCreated</c> and lowered by its
+/// unloading routine (<c>CarController.Animation</c>, in <c>CarController.cs</c>); set back to 0 here when
+/// the referee is disabled or destroyed.</description></item>
+/// <item><description><see cref="step2"/>, the factory phase: set by the last car's unloading in
+/// <c>CarController.cs</c>; from then on goal areas (<c>FinishTrigger.cs</c>) accept every vehicle.</description></item>
+/// <item><description><c>FabricController.end</c>: set in <c>FabricController.cs</c> once every slot of the final
+/// car has a carrier; <c>ActivateAnimation.cs</c> waits for every factory's <c>end</c> and for
+/// <c>ObjectController.count</c> to reach 0, plays the ending and calls <see cref="OnWin"/>.</description></item>
+/// </list>
+/// A loss comes through <see cref="OnFail(int, FailReason)"/> from <c>FinishTrigger.cs</c>, <c>Progress.cs</c> or
+/// <c>TrailController.cs</c>. Either end fires <c>FinishLevelHandler.FinishSignal</c>, which the framework's
+/// finish flow acts on once per scene.
+/// </remarks>
 public sealed class GameController : InjectedMono
 {
     /// <summary>The preferences key that holds 1 once the tutorial is completed.</summary>
@@ -43,6 +62,9 @@ public sealed class GameController : InjectedMono
 
     private float nextFire;
     private bool _ended;
+
+    /// <summary>Why the level was lost, once its first end was a loss; null while it runs or after a win.</summary>
+    public FailReason? LostBecause { get; private set; }
 
     protected override void OnSyncStart() => obj = this;
 
@@ -106,13 +128,18 @@ public sealed class GameController : InjectedMono
         _signalBus.Fire(new FinishLevelHandler.FinishSignal(true, FinishPoints, true));
     }
 
-    /// <summary>Ends the level as lost.</summary>
-    public void OnFail(int points)
+    /// <summary>Ends the level as lost, naming no cause.</summary>
+    public void OnFail(int points) => OnFail(points, FailReason.Unknown);
+
+    /// <summary>Ends the level as lost because of <paramref name="reason"/>, which the fail panel shows and analytics receives.</summary>
+    public void OnFail(int points, FailReason reason)
     {
         isStartGame = false;
         if (!_ended)
         {
             _ended = true;
+            LostBecause = reason;
+            Log.Info($"Level lost: {reason.Cause}");
             Sound.Play(SoundEffect.Lose);
             if (Camera.Main is { } camera)
             {
@@ -120,7 +147,8 @@ public sealed class GameController : InjectedMono
             }
         }
 
-        _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false));
+        var cause = LostBecause ?? reason;
+        _signalBus.Fire(new FinishLevelHandler.FinishSignal(false, FinishPoints, false, cause.Cause.ToString(), cause.Text));
     }
 
     protected override void OnDisabled() => ResetCounters();

@@ -387,7 +387,7 @@ public sealed class TrailController : Component
         warning?.menu?.SceneObject.SetActive(false);
         if (countWrong > 0)
         {
-            GameController.obj?.OnFail(100);
+            GameController.obj?.OnFail(100, FailReason.DecoyTwice);
         }
 
         countWrong++;
@@ -401,7 +401,7 @@ public sealed class TrailController : Component
         canDraw = false;
         isFirstPointOnTrail = true;
         Log.Info("Fail1");
-        GameController.obj?.OnFail(100);
+        GameController.obj?.OnFail(100, FailReason.TimedOut);
     }
 
     private Vector3[] ChangeY(float y)

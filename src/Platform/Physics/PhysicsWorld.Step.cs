@@ -21,6 +21,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<Contact> _contacts = new();
     private readonly List<int> _candidates = new();
+    private readonly BoxTree _movingTree = new();
+    private Aabb[] _movingBoxes = [];
     private readonly List<long> _endedKeys = new();
     private List<PhysicsEvent> _endedPairs = new();
     private List<PhysicsEvent> _endedSending = new();
@@ -31,6 +33,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The step in which the pass over the moving colliders now under way began.</summary>
     private int _passStart;
+
+    /// <summary>
+    /// Tests every moving collider against all the moving ones after it, as the broad phase's
+    /// reference: the pairs, events and pushes must come out the same either way.
+    /// </summary>
+    internal bool TestsAllMovingPairs { get; set; }
 
     /// <summary>Overlapping pairs found in the last step.</summary>
     internal int PairsFound { get; private set; }
@@ -71,6 +79,7 @@ public sealed partial class PhysicsWorld
             _passStart = _stepNumber;
         }
 
+        BuildMovingTree();
         var i = _passCursor;
         for (; i < _moving.Count && PairsFound < MaxPairsPerStep; i++)
         {
@@ -121,6 +130,28 @@ public sealed partial class PhysicsWorld
             Test(a, _pending[p]);
         }
 
+        if (TestsAllMovingPairs)
+        {
+            TestAllAfter(index);
+            return;
+        }
+
+        _candidates.Clear();
+        _movingTree.Overlapping(a.Shape.Bounds, _candidates);
+        var later = LaterInOrder(index);
+        for (var c = 0; c < later.Length; c++)
+        {
+            var b = _moving[later[c]];
+            if (b.Body != a.Body)
+            {
+                Test(a, b);
+            }
+        }
+    }
+
+    private void TestAllAfter(int index)
+    {
+        var a = _moving[index];
         for (var j = index + 1; j < _moving.Count; j++)
         {
             var b = _moving[j];
@@ -129,6 +160,46 @@ public sealed partial class PhysicsWorld
                 Test(a, b);
             }
         }
+    }
+
+    /// <summary>The moving colliders' boxes in a tree, refreshed each step: a step tests only the pairs whose boxes meet.</summary>
+    private void BuildMovingTree()
+    {
+        var count = TestsAllMovingPairs ? 0 : _moving.Count;
+        if (_movingBoxes.Length < count)
+        {
+            _movingBoxes = new Aabb[Math.Max(count, 64) * 3 / 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _movingBoxes[i] = _moving[i].Shape.Bounds;
+        }
+
+        _movingTree.Build(_movingBoxes, count);
+    }
+
+    /// <summary>
+    /// Keeps of the candidates only the moving colliders after <paramref name="index"/>, in the moving
+    /// set's order: each pair is tested once, from its first collider, in the order a test of every
+    /// later collider would meet it, so that the pair budget stops at the same pair and events keep
+    /// their order.
+    /// </summary>
+    private Span<int> LaterInOrder(int index)
+    {
+        var all = CollectionsMarshal.AsSpan(_candidates);
+        var kept = 0;
+        for (var c = 0; c < all.Length; c++)
+        {
+            if (all[c] > index)
+            {
+                all[kept++] = all[c];
+            }
+        }
+
+        var later = all[..kept];
+        later.Sort();
+        return later;
     }
 
     private void Test(Collider a, Collider b)
