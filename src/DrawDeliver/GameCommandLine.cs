@@ -70,6 +70,7 @@ internal static class GameCommandLine
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
         Endless.EndlessCommands.Add(root);
+        root.Subcommands.Add(Difficulty.DifficultyCommand.Create());
 
         var cases = new Argument<string>("cases") { Description = "A file of cases, one \"INDEX<TAB>LEVEL<TAB>SOLUTION\" a line" };
         var maxFrames = new Option<long>("--max-frames") { Description = "Frames a case may take before it counts as not ended", DefaultValueFactory = _ => Playtest.PlaytestPlayer.DefaultMaxFrames };

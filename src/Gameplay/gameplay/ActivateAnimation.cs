@@ -2,7 +2,8 @@ using System.Collections;
 using Platform;
 
 /// <summary>
-/// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later; once
+/// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later (not before
+/// every final car is loaded); once
 /// no carrier is on its way any more it plays the ending: the win camera glides in, the conveyor is
 /// hidden, the level's animator starts and, <see cref="wait"/> seconds later, the trucks drive off.
 /// </summary>
@@ -10,6 +11,9 @@ public sealed class ActivateAnimation : Component
 {
     /// <summary>Seconds from the factories' end to the win announcement.</summary>
     public const float WinDelay = 4.5f;
+
+    /// <summary>Seconds a truck loaded late is seen driving off before the win is announced.</summary>
+    public const float DriveOffShown = 1f;
 
     /// <summary>Vehicles that drive away at the end.</summary>
     public Transform[] trucks = [];
@@ -120,10 +124,38 @@ public sealed class ActivateAnimation : Component
     /// <summary>Lets the trucks move.</summary>
     public void SetCanMove() => canMove = true;
 
-    /// <summary>Announces the win after <see cref="WinDelay"/> seconds.</summary>
+    /// <summary>
+    /// Announces the win <see cref="WinDelay"/> seconds after the factories ended, but never while a final car
+    /// still has an empty slot: a truck still being loaded is waited for, and the win then comes once it has
+    /// driven off for <see cref="DriveOffShown"/> seconds.
+    /// </summary>
     public IEnumerator Win()
     {
         yield return new WaitSeconds(WinDelay);
+        if (!FinalCarsLoaded())
+        {
+            while (!FinalCarsLoaded())
+            {
+                yield return null;
+            }
+
+            yield return new WaitSeconds(wait + DriveOffShown);
+        }
+
         GameController.obj?.OnWin(0);
+    }
+
+    /// <summary>Every final car the factories fill has all its slots filled.</summary>
+    public bool FinalCarsLoaded()
+    {
+        foreach (var fabric in fabrics)
+        {
+            if (fabric?.trailController?.stackForFinalCar is { IsFull: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
