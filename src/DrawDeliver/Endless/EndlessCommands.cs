@@ -49,6 +49,20 @@ internal static class EndlessCommands
         prove.Options.Add(frames);
         prove.SetAction(result => ProofRun.Run(result.GetValue(scene)!, result.GetValue(solution)!, result.GetValue(frames)));
         root.Subcommands.Add(prove);
+
+        var sweepCount = new Option<int>("--count") { Description = "Levels to make over D = 0…1", DefaultValueFactory = _ => 1000 };
+        var sweepSeed = new Option<ulong>("--seed") { Description = "Seed of the levels", DefaultValueFactory = _ => 1 };
+        var sweepOut = new Option<string>("--out") { Description = "Folder for the levels", Required = true };
+        var naive = new Option<int>("--attempts") { Description = "Naive attempts per level for the win-rate table", DefaultValueFactory = _ => 20 };
+        var jobs = new Option<int>("--jobs") { Description = "Levels made at once", DefaultValueFactory = _ => 1 };
+        var sweep = new Command("endless-sweep", "Generate and prove levels over D = 0…1 and print the endless mode's figures") { Hidden = true };
+        foreach (var option in new Option[] { sweepCount, sweepSeed, sweepOut, naive, jobs })
+        {
+            sweep.Options.Add(option);
+        }
+
+        sweep.SetAction(result => EndlessSweep.Run(Math.Max(1, result.GetValue(sweepCount)), result.GetValue(sweepSeed), result.GetValue(sweepOut)!, Math.Max(1, result.GetValue(naive)), Math.Max(1, result.GetValue(jobs))));
+        root.Subcommands.Add(sweep);
     }
 
     /// <summary>The name of level <paramref name="place"/> (from 1) of seed <paramref name="seed"/>.</summary>
@@ -61,14 +75,8 @@ internal static class EndlessCommands
     {
         var scenes = Path.Combine(output, "scenes");
         var solutions = Path.Combine(output, "solutions");
-        try
+        if (!EndlessFolder.Prepare(output))
         {
-            Directory.CreateDirectory(scenes);
-            Directory.CreateDirectory(solutions);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"--out {output}: the folder cannot be made ({exception.Message})");
             return 2;
         }
 

@@ -51,6 +51,23 @@ internal sealed class LevelProver
         return (proven, outcomes);
     }
 
+    /// <summary>Runs the game found beside this assembly with <paramref name="arguments"/> and waits for it; its exit code.</summary>
+    public static int RunGame(IReadOnlyList<string> arguments)
+    {
+        var prover = new LevelProver();
+        var start = new ProcessStartInfo(prover._fileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in prover._prefix.Concat(arguments))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{prover._fileName} could not be started");
+        _ = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     private (Process Process, Task<string> Output) Start(string scenePath, string solutionPath, long frameLimit)
     {
         var start = new ProcessStartInfo(_fileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
