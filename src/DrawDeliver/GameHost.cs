@@ -90,6 +90,15 @@ internal static class GameHost
         using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
         sound.LaunchMuted = options.Mute;
         engine.Services.Set<SoundService>(sound);
+        var endless = options.Endless || options.EndlessSeed is not null ? Endless.EndlessRun.Start(engine, content, dataDirectory, options.EndlessSeed) : null;
+        if (endless is not null)
+        {
+            firstScene = endless.Current;
+        }
+        else if (options.Endless || options.EndlessSeed is not null)
+        {
+            return 2;
+        }
         Log.Info(sound.Describe());
 
         var input = options.Autoplay || solution is not null ? new SolutionPlayer(AuthoringTools.Solutions(content, buildList, solution), () => engine.Backend.ScreenSize) : null;
@@ -108,7 +117,13 @@ internal static class GameHost
         input?.Attach(engine);
         var untilFirstLevel = window is null && input is not null && options.Frames is null;
         var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
-        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene), untilFirstLevel ? () => input!.FirstLevelDone : null);
+        var tools = AuthoringTools.Create(options, recording, engine, content, buildList, firstScene);
+        if (endless is not null)
+        {
+            tools.Add(endless);
+        }
+
+        FrameTools.Run(engine, frames, tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
         {
             Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");

@@ -16,6 +16,7 @@ internal static class EndlessCommands
         var seed = new Option<ulong>("--seed") { Description = "Seed of the levels", Required = true };
         var difficulty = new Option<double>("--difficulty") { Description = "Difficulty from 0 (first steps) to 1 (the hardest)", Required = true };
         var count = new Option<int>("--count") { Description = "How many levels to make", DefaultValueFactory = _ => 1 };
+        var first = new Option<int>("--first") { Description = "Place of the first level made (names and seeds follow the places)", DefaultValueFactory = _ => 1 };
         var output = new Option<string>("--out") { Description = "Folder to write scenes/NAME.json and solutions/NAME.json into", Required = true };
         difficulty.Validators.Add(result =>
         {
@@ -32,12 +33,12 @@ internal static class EndlessCommands
             }
         });
         var generate = new Command("generate", "Generate levels, each proven winnable by its own solution, into a folder");
-        foreach (var option in new Option[] { seed, difficulty, count, output })
+        foreach (var option in new Option[] { seed, difficulty, count, first, output })
         {
             generate.Options.Add(option);
         }
 
-        generate.SetAction(result => Generate(result.GetValue(seed), result.GetValue(difficulty), result.GetValue(count), result.GetValue(output)!));
+        generate.SetAction(result => Generate(result.GetValue(seed), result.GetValue(difficulty), Math.Max(1, result.GetValue(first)), result.GetValue(count), result.GetValue(output)!));
         root.Subcommands.Add(generate);
 
         var scene = new Argument<string>("scene") { Description = "Scene file" };
@@ -71,7 +72,7 @@ internal static class EndlessCommands
     /// <summary>The seed the generator uses for level <paramref name="place"/> of a run or batch.</summary>
     public static ulong LevelSeed(ulong seed, int place) => EndlessRandom.Mix(seed, (ulong)place);
 
-    private static int Generate(ulong seed, double difficulty, int count, string output)
+    private static int Generate(ulong seed, double difficulty, int first, int count, string output)
     {
         var scenes = Path.Combine(output, "scenes");
         var solutions = Path.Combine(output, "solutions");
@@ -82,7 +83,7 @@ internal static class EndlessCommands
 
         var forge = new EndlessForge(new LevelProver(), Path.Combine(output, ".proofs"));
         var failed = 0;
-        for (var place = 1; place <= count; place++)
+        for (var place = first; place < first + count; place++)
         {
             var name = LevelName(seed, place);
             var clock = Stopwatch.StartNew();

@@ -54,6 +54,16 @@ internal sealed class LevelProver
     /// <summary>Runs the game found beside this assembly with <paramref name="arguments"/> and waits for it; its exit code.</summary>
     public static int RunGame(IReadOnlyList<string> arguments)
     {
+        using var process = StartGame(arguments);
+        _ = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Starts the game found beside this assembly with <paramref name="arguments"/>, its output redirected.</summary>
+    public static Process StartGame(IReadOnlyList<string> arguments)
+    {
         var prover = new LevelProver();
         var start = new ProcessStartInfo(prover._fileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in prover._prefix.Concat(arguments))
@@ -61,11 +71,7 @@ internal sealed class LevelProver
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{prover._fileName} could not be started");
-        _ = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode;
+        return Process.Start(start) ?? throw new InvalidOperationException($"{prover._fileName} could not be started");
     }
 
     private (Process Process, Task<string> Output) Start(string scenePath, string solutionPath, long frameLimit)

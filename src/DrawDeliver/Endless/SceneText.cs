@@ -10,6 +10,12 @@ namespace DrawDeliver.Endless;
 /// </summary>
 internal static class SceneText
 {
+    /// <summary>The shared level content, its finish panels pointed at the endless run's actions.</summary>
+    private const string LevelCommon =
+        "    {\n      \"template\": \"level/LevelCommon\", \"name\": \"Level\",\n      \"overrides\": {\n"
+        + "        \"Canvas/WinPanel#FinishView\": { \"_onPress\": [{ \"target\": \"Endless#EndlessStep\", \"method\": \"Next\" }] },\n"
+        + "        \"Canvas/FailPanel#FinishView\": { \"_onPress\": [{ \"target\": \"Endless#EndlessStep\", \"method\": \"Replay\" }] }\n      }\n    }";
+
     public static string Write(LevelPlan plan)
     {
         var text = new StringBuilder();
@@ -38,7 +44,8 @@ internal static class SceneText
             }
         }
 
-        objects.Add("    { \"template\": \"level/LevelCommon\", \"name\": \"Level\" }");
+        objects.Add(LevelCommon);
+        objects.Add("    { \"template\": \"level/EndlessHud\", \"name\": \"Endless\", \"overrides\": { \"#EndlessStep\": { \"fallback\": \"Level/System#FinishLevelHandler\" } } }");
         return text.Append(string.Join(",\n", objects)).Append("\n  ]\n}\n").ToString();
     }
 
