@@ -29,6 +29,7 @@ internal static class LevelGenerator
         var solution = LevelSolver.Solve(plan);
         if (solution is null)
         {
+            if (plan.Factories.Count == 2) { File.WriteAllText($"/tmp/fail-{attempt}.json", SceneText.Write(plan)); }
             return null;
         }
 
@@ -58,8 +59,8 @@ internal static class LevelGenerator
         else if (trucks > 2 || random.Chance(0.5))
         {
             // Side by side in mid-yard, their big trucks at the top.
-            plan.Factories.Add(new FactoryPlan("Left", R(random.Range(-4.5, -3.3)), R(random.Range(3.0, 4.5)), R(random.Range(0.5, 2.0)), R(random.Range(8.5, 9.5))));
-            plan.Factories.Add(new FactoryPlan("Right", R(random.Range(3.5, 4.8)), R(random.Range(3.0, 4.5)), R(random.Range(-2.0, -0.5)), R(random.Range(8.5, 9.5))));
+            plan.Factories.Add(new FactoryPlan("Left", R(random.Range(-5.0, -4.2)), R(random.Range(3.0, 4.5)), R(random.Range(-1.5, 0.0)), R(random.Range(8.5, 9.5))));
+            plan.Factories.Add(new FactoryPlan("Right", R(random.Range(4.2, 5.0)), R(random.Range(3.0, 4.5)), R(random.Range(0.0, 1.5)), R(random.Range(8.5, 9.5))));
         }
         else
         {
@@ -143,12 +144,12 @@ internal static class LevelGenerator
         for (var tries = 0; tries < 200; tries++)
         {
             // Below the factory; a factory in mid-yard may also have its pads above it, under the big trucks.
-            var above = factory.Z < 8.0 && random.Chance(0.4);
-            var (x, z) = (R(Math.Clamp(factory.X + random.Range(-4.5, 4.5), -5.5, 5.5)), R(above ? factory.Z + random.Range(3.8, 6.0) : factory.Z - random.Range(3.8, 9.0)));
+            var above = factory.Z < 8.0 && random.Chance(0.5);
+            var (x, z) = (R(Math.Clamp(factory.X + random.Range(-5.5, 5.5), -5.5, 5.5)), R(above ? factory.Z + random.Range(3.8, 7.0) : Math.Max(-1.5, factory.Z - random.Range(3.8, 12.0))));
             var box = new Footprint(x, z, 1.7, 1.7, 2.0);
             var clear = OnScreen(box)
-                && plan.Solids().All(solid => !solid.Near(box, 1.0) && !solid.Hides(x, z))
-                && plan.Bays().All(bay => !bay.Near(box, 1.2))
+                && plan.Solids().All(solid => !solid.Near(box, 0.3) && !solid.Hides(x, z))
+                && plan.Bays().All(bay => !bay.Near(box, 0.5))
                 && taken.All(other => Math.Abs(other.X - x) > 4.4 || Math.Abs(other.Z - z) > 4.4);
             if (clear)
             {
@@ -196,29 +197,30 @@ internal static class LevelGenerator
             var truck = plan.Trucks[index];
             var path = LevelSolver.Driven(truck, solution.Routes[index]);
             var length = LevelSolver.PathLength(path);
-            var from = LevelSolver.StartAhead + 0.6;
-            var to = length - 2.4;
-            if (to - from < 4.5)
+            var from = LevelSolver.StartAhead + 0.4;
+            var to = length - 1.9;
+            if (to - from < 3.4)
             {
                 return false;
             }
 
             // Two or three clusters with gaps between them (one on a short way), about one product every 0.75 units.
             var clusters = to - from < 8.0 ? 1 : random.Chance(0.5) ? 2 : 3;
+            var fill = clusters == 1 ? 1.0 : random.Range(0.65, 0.9);
             var span = (to - from) / clusters;
             var placed = 0;
             for (var c = 0; c < clusters; c++)
             {
                 var start = from + (c * span);
-                var end = start + (span * random.Range(0.65, 0.9));
-                for (var at = start; at <= end; at += 0.75)
+                var end = start + (span * fill);
+                for (var at = start; at <= end; at += clusters == 1 ? 0.62 : 0.75)
                 {
                     var (x, z) = LevelSolver.At(path, at);
                     var (ax, az) = LevelSolver.At(path, at + 0.3);
                     var run = Math.Max(YardCosts.Distance(x, z, ax, az), 1e-6);
                     var side = random.Range(-0.4, 0.4);
                     var product = (truck.Kind, R(x - ((az - z) / run * side)), R(z + ((ax - x) / run * side)));
-                    if (FarFromOtherWays(plan, solution, product, 2.6))
+                    if (FarFromOtherWays(plan, solution, product, 2.3))
                     {
                         plan.Products.Add(product);
                         placed++;

@@ -9,10 +9,10 @@ namespace DrawDeliver.Endless;
 internal static class YardCosts
 {
     /// <summary>Clearance a truck's centre keeps from a solid box (its half length plus room for a shaky hand).</summary>
-    public const double SolidClearance = 1.8;
+    public const double SolidClearance = 1.6;
 
     /// <summary>Clearance a truck's centre keeps from a pad or bay it must not enter.</summary>
-    public const double HazardClearance = 2.0;
+    public const double HazardClearance = 1.7;
 
     /// <summary>Closer than this to a wrong product, a truck is taken to collect it.</summary>
     public const double WrongReach = 2.0;
