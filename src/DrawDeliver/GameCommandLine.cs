@@ -82,6 +82,12 @@ internal static class GameCommandLine
         playtest.SetAction(result => Playtest.PlaytestCommand.Run(result.GetValue(cases)!, result.GetValue(maxFrames)));
         root.Subcommands.Add(playtest);
 
+        var folder = new Argument<string>("folder") { Description = "Where the pictures go (src/DrawDeliver/content/thumbnails to ship them)" };
+        var thumbnails = new Command("thumbnails", "Save a small picture of every level of the build list for the level select");
+        thumbnails.Arguments.Add(folder);
+        thumbnails.SetAction(result => ThumbnailTool.Run(result.GetValue(folder)!));
+        root.Subcommands.Add(thumbnails);
+
         return root.Parse(args).Invoke();
     }
 }

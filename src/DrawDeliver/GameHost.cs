@@ -84,7 +84,8 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null || recording is not null ? new FixedFrameTime() : new RealFrameTime(),
-            Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
+            Browser = window is null ? new RecordingBrowser(content.Directory) : new SystemBrowser(content.Directory),
+            Haptics = window is null ? new LocalHaptics() : new GamepadHaptics(),
         });
 
         using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
