@@ -91,14 +91,15 @@ internal static class GameHost
         using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
         sound.LaunchMuted = options.Mute;
         engine.Services.Set<SoundService>(sound);
-        var endless = options.Endless || options.EndlessSeed is not null ? Endless.EndlessRun.Start(engine, content, dataDirectory, options.EndlessSeed) : null;
-        if (endless is not null)
+        var endless = Endless.EndlessRun.Create(engine, content, dataDirectory);
+        if (options.Endless || options.EndlessSeed is not null)
         {
+            if (!endless.BeginNow(options.EndlessSeed))
+            {
+                return 2;
+            }
+
             firstScene = endless.Current;
-        }
-        else if (options.Endless || options.EndlessSeed is not null)
-        {
-            return 2;
         }
         Log.Info(sound.Describe());
 
@@ -119,10 +120,7 @@ internal static class GameHost
         var untilFirstLevel = window is null && input is not null && options.Frames is null;
         var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
         var tools = AuthoringTools.Create(options, recording, engine, content, buildList, firstScene);
-        if (endless is not null)
-        {
-            tools.Add(endless);
-        }
+        tools.Add(endless);
 
         FrameTools.Run(engine, frames, tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
         if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))

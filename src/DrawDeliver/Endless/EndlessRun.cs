@@ -19,20 +19,23 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
 
     private readonly Engine _engine;
     private readonly SceneContent _content;
-    private readonly string _folder;
-    private readonly ulong _seed;
+    private readonly string _root;
+    private ulong _seed;
     private int _place = 1;
+    private bool _opening;
     private int _streak;
     private Process? _making;
     private bool _waiting;
 
-    private EndlessRun(Engine engine, SceneContent content, string folder, ulong seed)
+    private EndlessRun(Engine engine, SceneContent content, string root)
     {
         _engine = engine;
         _content = content;
-        _folder = folder;
-        _seed = seed;
+        _root = root;
     }
+
+    /// <inheritdoc />
+    public bool Running { get; private set; }
 
     /// <summary>The level being played.</summary>
     public ISceneSource Current => _content.Scene(ScenePath(_place));
@@ -43,27 +46,41 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
     /// <summary>How hard level <paramref name="place"/> (from 1) of a run is: rising by 0.06 a level up to 1.</summary>
     public static double DifficultyOf(int place) => Math.Min(1.0, 0.06 * (place - 1));
 
-    /// <summary>A run from <paramref name="seed"/> (a fresh one when null) with its first level made and proven; null, with the reason printed, when it could not be made.</summary>
-    public static EndlessRun? Start(Engine engine, SceneContent content, string dataDirectory, ulong? seed)
+    /// <summary>The endless mode of <paramref name="engine"/>, offered to the level select; no run goes on yet.</summary>
+    public static EndlessRun Create(Engine engine, SceneContent content, string dataDirectory)
     {
-        var chosen = seed ?? (ulong)DateTime.UtcNow.Ticks % 1_000_000_000UL;
-        var run = new EndlessRun(engine, content, Path.Combine(dataDirectory, "endless", chosen.ToString(CultureInfo.InvariantCulture)), chosen);
-        Log.Info($"Endless run, seed {chosen} (replay it with --endless-seed {chosen})");
-        using (var first = run.Make(1))
-        {
-            first.StandardOutput.ReadToEnd();
-            first.WaitForExit();
-        }
-
-        if (!File.Exists(run.ScenePath(1)))
-        {
-            Console.Error.WriteLine($"The first endless level of seed {chosen} could not be made.");
-            return null;
-        }
-
+        var run = new EndlessRun(engine, content, Path.Combine(dataDirectory, "endless"));
         engine.Services.Set<IEndlessFlow>(run);
-        engine.Scenes.Loaded += _ => run.MakeNext();
+        engine.Scenes.Loaded += scene =>
+        {
+            if (run.Running && scene.Name == EndlessCommands.LevelName(run._seed, run._place))
+            {
+                run.MakeNext();
+            }
+        };
         return run;
+    }
+
+    /// <summary>Starts the run of <paramref name="seed"/> (a fresh one when null) and waits until its first level is made; false, with the reason printed, when it could not be.</summary>
+    public bool BeginNow(ulong? seed)
+    {
+        Restart(seed);
+        _making?.WaitForExit();
+        if (!File.Exists(ScenePath(1)))
+        {
+            Console.Error.WriteLine($"The first endless level of seed {_seed} could not be made.");
+            Running = false;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Begin()
+    {
+        Restart(null);
+        _opening = true;
     }
 
     /// <inheritdoc />
@@ -88,6 +105,20 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
     /// <inheritdoc />
     public void AfterFrame(Engine engine)
     {
+        if (_opening && _making is null or { HasExited: true })
+        {
+            _opening = false;
+            if (File.Exists(ScenePath(1)))
+            {
+                engine.Scenes.Load(Current);
+            }
+            else
+            {
+                Log.Error($"The first endless level of seed {_seed} could not be made");
+                Running = false;
+            }
+        }
+
         if (!_waiting || _making is { HasExited: false })
         {
             return;
@@ -115,9 +146,28 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
         }
 
         _making?.Dispose();
+        _making = null;
     }
 
-    private string ScenePath(int place) => Path.Combine(_folder, "scenes", EndlessCommands.LevelName(_seed, place) + ".json");
+    private string Folder => Path.Combine(_root, _seed.ToString(CultureInfo.InvariantCulture));
+
+    private string ScenePath(int place) => Path.Combine(Folder, "scenes", EndlessCommands.LevelName(_seed, place) + ".json");
+
+    private void Restart(ulong? seed)
+    {
+        Finish(_engine);
+        _seed = seed ?? (ulong)DateTime.UtcNow.Ticks % 1_000_000_000UL;
+        _place = 1;
+        _streak = 0;
+        _waiting = false;
+        Running = true;
+        Log.Info($"Endless run, seed {_seed} (replay it with --endless-seed {_seed})");
+        _making = File.Exists(ScenePath(1)) ? null : Make(1);
+        if (_making is not null)
+        {
+            _ = _making.StandardOutput.ReadToEndAsync();
+        }
+    }
 
     private void MakeNext()
     {
@@ -133,7 +183,7 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
 
     private Process Make(int place)
     {
-        var process = LevelProver.StartGame(["generate", "--seed", _seed.ToString(CultureInfo.InvariantCulture), "--difficulty", DifficultyOf(place).ToString("0.00", CultureInfo.InvariantCulture), "--first", place.ToString(CultureInfo.InvariantCulture), "--count", "1", "--out", _folder]);
+        var process = LevelProver.StartGame(["generate", "--seed", _seed.ToString(CultureInfo.InvariantCulture), "--difficulty", DifficultyOf(place).ToString("0.00", CultureInfo.InvariantCulture), "--first", place.ToString(CultureInfo.InvariantCulture), "--count", "1", "--out", Folder]);
         _ = process.StandardError.ReadToEndAsync();
         return process;
     }

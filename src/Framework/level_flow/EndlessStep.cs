@@ -16,7 +16,7 @@ public sealed class EndlessStep : Component
     /// <summary>The level's finish handler, used when no run is going on.</summary>
     public FinishLevelHandler? fallback;
 
-    private static IEndlessFlow? Flow => Engine.Current?.Services.Find<IEndlessFlow>();
+    private static IEndlessFlow? Flow => Engine.Current?.Services.Find<IEndlessFlow>() is { Running: true } flow ? flow : null;
 
     /// <summary>The win panel's action.</summary>
     public void Next()
