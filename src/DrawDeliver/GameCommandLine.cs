@@ -61,6 +61,12 @@ internal static class GameCommandLine
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
 
+        var cases = new Argument<string>("cases") { Description = "A file of cases, one \"INDEX<TAB>LEVEL<TAB>SOLUTION\" a line" };
+        var maxFrames = new Option<long>("--max-frames") { Description = "Frames a case may take before it counts as not ended", DefaultValueFactory = _ => Playtest.PlaytestPlayer.DefaultMaxFrames };
+        var playtest = new Command("playtest", "Play cases headless one after another and print how each level ended") { cases, maxFrames };
+        playtest.SetAction(result => Playtest.PlaytestCommand.Run(result.GetValue(cases)!, result.GetValue(maxFrames)));
+        root.Subcommands.Add(playtest);
+
         return root.Parse(args).Invoke();
     }
 

@@ -125,6 +125,7 @@ internal static class GameHost
             engine.InputSource = input;
         }
 
+        HintPaths.Attach(engine, run.Content!);
         var loaded = run.FirstScene is not null ? engine.Scenes.LoadNow(run.FirstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
         {

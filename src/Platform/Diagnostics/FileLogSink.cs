@@ -8,7 +8,7 @@ namespace Platform;
 /// reported once on the console and every later line goes to the other sinks only. At
 /// <see cref="RollingFile.MaxBytes"/> the file rolls over to its previous copy and starts again.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly TextWriter _console;
     private readonly long _maxBytes;

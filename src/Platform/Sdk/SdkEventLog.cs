@@ -13,7 +13,7 @@ namespace Platform;
 /// <see cref="RollingFile.MaxBytes"/> it rolls over to its previous copy. Without a data folder only
 /// the log line is written.
 /// </summary>
-public sealed class SdkEventLog
+internal sealed class SdkEventLog
 {
     /// <summary>Name of the journal file in the data folder.</summary>
     public const string FileName = "events.jsonl";

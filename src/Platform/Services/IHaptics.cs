@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>The device's vibration motor.</summary>
-public interface IHaptics
+internal interface IHaptics
 {
     /// <summary>One short, light impact.</summary>
     void LightImpact();
