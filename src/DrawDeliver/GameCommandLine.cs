@@ -60,12 +60,19 @@ internal static class GameCommandLine
         check.Arguments.Add(paths);
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
+        root.Subcommands.Add(Difficulty.DifficultyCommand.Create());
 
         var cases = new Argument<string>("cases") { Description = "A file of cases, one \"INDEX<TAB>LEVEL<TAB>SOLUTION\" a line" };
         var maxFrames = new Option<long>("--max-frames") { Description = "Frames a case may take before it counts as not ended", DefaultValueFactory = _ => Playtest.PlaytestPlayer.DefaultMaxFrames };
         var playtest = new Command("playtest", "Play cases headless one after another and print how each level ended") { cases, maxFrames };
         playtest.SetAction(result => Playtest.PlaytestCommand.Run(result.GetValue(cases)!, result.GetValue(maxFrames)));
         root.Subcommands.Add(playtest);
+
+        var folder = new Argument<string>("folder") { Description = "Where the pictures go (src/DrawDeliver/content/thumbnails to ship them)" };
+        var thumbnails = new Command("thumbnails", "Save a small picture of every level of the build list for the level select");
+        thumbnails.Arguments.Add(folder);
+        thumbnails.SetAction(result => ThumbnailTool.Run(result.GetValue(folder)!));
+        root.Subcommands.Add(thumbnails);
 
         return root.Parse(args).Invoke();
     }

@@ -109,7 +109,8 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null || run.Recording is not null ? new FixedFrameTime() : new RealFrameTime(),
-            Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
+            Browser = window is null ? new RecordingBrowser(run.Content!.Directory) : new SystemBrowser(run.Content!.Directory),
+            Haptics = window is null ? new LocalHaptics() : new GamepadHaptics(),
         });
 
         var sound = run.Sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);

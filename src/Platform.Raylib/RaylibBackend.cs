@@ -14,7 +14,7 @@ namespace Platform.Raylib;
 /// when the engine reads it) instead of the library's end-of-drawing call, which would poll input
 /// before the wait and save a capture of its own on F12.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IWindowControl
 {
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInput _input = new();
@@ -56,6 +56,12 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>True once the user closed the window.</summary>
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <inheritdoc/>
+    public bool IsFullscreen => WindowManners.IsFullscreen;
+
+    /// <inheritdoc/>
+    public void SetFullscreen(bool on) => WindowManners.SetFullscreen(on);
 
     /// <summary>Frame times and draw calls so far; print <see cref="FrameStatistics.Summary"/> at exit.</summary>
     public FrameStatistics Statistics { get; } = new();
