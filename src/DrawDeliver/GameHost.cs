@@ -63,7 +63,7 @@ internal static class GameHost
         }
 
         RaylibBackend? window = null;
-        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped }, out window, out var error))
+        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped, Msaa = EdgeSmoothing.Choose(options.Msaa, dataDirectory) }, out window, out var error))
         {
             Console.Error.WriteLine(error);
             return 3;

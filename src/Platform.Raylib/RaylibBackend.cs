@@ -83,19 +83,15 @@ public sealed class RaylibBackend : IBackend
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        flags = MsaaChoice.FirstFlags(options, flags);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        if (!Raylib_cs.Raylib.IsWindowReady() || !MsaaChoice.Settle(options))
         {
             error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
             return false;
