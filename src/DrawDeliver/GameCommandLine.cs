@@ -20,6 +20,8 @@ internal static class GameCommandLine
         var resetProgress = new Option<bool>("--reset-progress") { Description = "Forget the stored level, coins and settings before starting" };
         var frameStats = new Option<bool>("--frame-stats") { Description = "Print frame-time statistics and draw calls at exit" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Run the window with no frame cap, to measure what a frame really costs" };
+        var msaa = new Option<string?>("--msaa") { Description = "Edge smoothing (4x MSAA), on or off; by default on unless the GL renderer draws in software" };
+        msaa.AcceptOnlyFromAmong("on", "off");
         var mute = new Option<bool>("--mute") { Description = "Play no sound in this run (the stored sound switch is left alone)" };
         var soundDump = new Option<string?>("--sound-dump") { Description = "Write every sound effect as a WAV file into this folder and exit" };
         var record = new Option<string?>("--record") { Description = "Write the input of the level played as a solution into this file (plays at a fixed step)" };
@@ -33,7 +35,7 @@ internal static class GameCommandLine
         NeedsAName(record, "--record needs a file name to write the solution into.");
 
         var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
-        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump, record, solution, watch, endless, endlessSeed })
+        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, msaa, mute, soundDump, record, solution, watch, endless, endlessSeed })
         {
             root.Options.Add(option);
         }
@@ -50,6 +52,7 @@ internal static class GameCommandLine
             ResetProgress = result.GetValue(resetProgress),
             FrameStats = result.GetValue(frameStats),
             Uncapped = result.GetValue(uncapped),
+            Msaa = result.GetValue(msaa) is { } smoothing ? smoothing == "on" : null,
             Mute = result.GetValue(mute),
             SoundDump = result.GetValue(soundDump),
             Record = result.GetValue(record),

@@ -85,7 +85,7 @@ internal static class GameHost
         run.Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (!options.Headless)
         {
-            var window = new RaylibWindowOptions { ContentDirectory = run.Content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped };
+            var window = new RaylibWindowOptions { ContentDirectory = run.Content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped, Msaa = EdgeSmoothing.Choose(options.Msaa, dataDirectory) };
             if (!RaylibBackend.TryCreate(window, out var backend, out var error))
             {
                 return Refuse(ExitCode.NoWindow, error);

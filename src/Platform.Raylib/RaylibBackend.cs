@@ -89,16 +89,12 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        flags = MsaaChoice.FirstFlags(options, flags);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         // The window library keeps the working folder it finds here as the place of its own F12 capture:
         // let that be the screenshot folder, for this call only.
@@ -114,7 +110,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             DisplayCheck.ReleaseDisplay(heldDisplay);
         }
 
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        if (!Raylib_cs.Raylib.IsWindowReady() || !MsaaChoice.Settle(options))
         {
             error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
             return false;
