@@ -4,7 +4,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using Platform;
 
 namespace Benchmarks.SceneFiles;
@@ -12,13 +11,9 @@ namespace Benchmarks.SceneFiles;
 /// <summary>
 /// Loading a scene file against parsing the same file with <see cref="JsonDocument"/> alone: the largest
 /// shipped level (the largest content/scenes/level*.json, or gallery.json while there is none) and a
-/// file of 5,000 objects, half of them made by template instances with overrides and references. The
-/// "change" group measures a scene change from a scene that has been played, against the parse measured
-/// the same way.
+/// file of 5,000 objects, half of them made by template instances with overrides and references.
 /// </summary>
 [MemoryDiagnoser]
-[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
-[CategoriesColumn]
 public class SceneLoadBenchmarks
 {
     private const int Groups = 500;
@@ -63,7 +58,6 @@ public class SceneLoadBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    [BenchmarkCategory("load")]
     public int ParseWithJsonDocument()
     {
         using var document = JsonDocument.Parse(System.IO.File.ReadAllBytes(_scene.FilePath), new JsonDocumentOptions
@@ -76,7 +70,6 @@ public class SceneLoadBenchmarks
 
     /// <summary>Reads, builds every object, resolves references: what a load costs before the engine swaps scenes.</summary>
     [Benchmark]
-    [BenchmarkCategory("load")]
     public int BuildSceneFile()
     {
         using var builder = new SceneBuilder(_content);
@@ -86,31 +79,7 @@ public class SceneLoadBenchmarks
 
     /// <summary>The whole scene change: build, destroy the previous scene, run the new objects' creation hooks.</summary>
     [Benchmark]
-    [BenchmarkCategory("load")]
     public bool LoadIntoEngine() => _engine.Scenes.LoadNow(0);
-
-    /// <summary>
-    /// A full collection before each measured call of the "change" group: in the game the scene being
-    /// left has been played for a while, so its objects sit in the collector's oldest generation, not
-    /// among the young objects that <see cref="LoadIntoEngine"/>'s back-to-back changes leave behind.
-    /// </summary>
-    [IterationSetup(Targets = [nameof(ParseBeforeChange), nameof(ChangeAfterPlay)])]
-    public void SettleOldScene()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-    }
-
-    /// <summary>The parse alone, measured like <see cref="ChangeAfterPlay"/>: the baseline of the "change" group.</summary>
-    [Benchmark(Baseline = true)]
-    [BenchmarkCategory("change")]
-    public int ParseBeforeChange() => ParseWithJsonDocument();
-
-    /// <summary>The whole scene change as the game makes it, from a scene that has been played.</summary>
-    [Benchmark]
-    [BenchmarkCategory("change")]
-    public bool ChangeAfterPlay() => _engine.Scenes.LoadNow(0);
 
     /// <summary>The game's content folder in the source tree.</summary>
     private static string ShippedContent([CallerFilePath] string source = "") =>
