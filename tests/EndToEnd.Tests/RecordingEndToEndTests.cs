@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace EndToEnd.Tests;
@@ -35,10 +34,11 @@ public sealed partial class RecordingEndToEndTests : IDisposable
             window.Tap(Middle.X, Middle.Y);
             Thread.Sleep(500);
             window.DragAlong(TruckPath);
-            WaitFor(window, "Unloading");
+            window.WaitFor("Unloading");
             Thread.Sleep(2500);
             window.DragAlong(FactoryPath);
-            WaitFor(window, "Recorded ");
+            window.WaitFor("Recorded ");
+            window.WaitFor("Level \"level01\" ");
             played = Outcome(window.Output);
         }
 
@@ -51,20 +51,6 @@ public sealed partial class RecordingEndToEndTests : IDisposable
 
     private static string Outcome(string output) =>
         OutcomeLine().Match(output) is { Success: true } found ? found.Value.TrimEnd() : throw new InvalidOperationException("no level outcome in: " + output);
-
-    private static void WaitFor(GameWindow window, string text)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!window.Output.Contains(text, StringComparison.Ordinal))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60))
-            {
-                throw new TimeoutException($"\"{text}\" did not appear: " + window.Output);
-            }
-
-            Thread.Sleep(100);
-        }
-    }
 
     [GeneratedRegex("Level \"level01\" .*$", RegexOptions.Multiline)]
     private static partial Regex OutcomeLine();

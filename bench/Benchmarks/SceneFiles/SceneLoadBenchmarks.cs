@@ -81,6 +81,23 @@ public class SceneLoadBenchmarks
     [Benchmark]
     public bool LoadIntoEngine() => _engine.Scenes.LoadNow(0);
 
+    /// <summary>
+    /// A full collection before each change of <see cref="ChangeAfterPlay"/>: in the game the scene being
+    /// left has been played for a while, so its objects sit in the collector's oldest generation, not
+    /// among the young objects that <see cref="LoadIntoEngine"/>'s back-to-back changes leave behind.
+    /// </summary>
+    [IterationSetup(Target = nameof(ChangeAfterPlay))]
+    public void SettleOldScene()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    /// <summary>The whole scene change as the game makes it, from a scene that has been played.</summary>
+    [Benchmark]
+    public bool ChangeAfterPlay() => _engine.Scenes.LoadNow(0);
+
     /// <summary>The game's content folder in the source tree.</summary>
     private static string ShippedContent([CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "src", "DrawDeliver", "content"));
