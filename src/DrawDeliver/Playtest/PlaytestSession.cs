@@ -23,11 +23,15 @@ internal sealed class PlaytestSession : IDisposable
         _engine = new Engine(new EngineOptions { DataDirectory = _data, BuildList = BuildListFile.Read(content), CaptureLog = true });
         var solution = new SolutionPlayer((_, screen) => Input(steps, screen), () => _engine.Backend.ScreenSize);
         _engine.InputSource = solution;
-        var loaded = level.Scene is { } file && GameContent.TryFindScene(content, file, out var scene, out _) ? _engine.Scenes.LoadNow(scene) : _engine.Scenes.LoadNow(level.BuildIndex);
+        ISceneSource? scene = null;
+        var error = "";
+        var loaded = level.Scene is { } file
+            ? GameContent.TryFindScene(content, file, out scene, out error) && _engine.Scenes.LoadNow(scene)
+            : _engine.Scenes.LoadNow(level.BuildIndex);
         if (!loaded)
         {
             _engine.Dispose();
-            throw new InvalidOperationException($"{level} did not load");
+            throw new InvalidOperationException($"{level} did not load{(error.Length > 0 ? ": " + error : "")}");
         }
 
         Level = _engine.Scenes.Active;
