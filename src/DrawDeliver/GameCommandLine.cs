@@ -24,6 +24,8 @@ internal static class GameCommandLine
         var soundDump = new Option<string?>("--sound-dump") { Description = "Write every sound effect as a WAV file into this folder and exit" };
         var record = new Option<string?>("--record") { Description = "Write the input of the level played as a solution into this file (plays at a fixed step)" };
         var solution = new Option<string?>("--solution") { Description = "Autoplay the first level from this solution file instead of its stored one" };
+        var endless = new Option<bool>("--endless") { Description = "Play an endless run of generated levels, each proven winnable before it is shown" };
+        var endlessSeed = new Option<ulong?>("--endless-seed") { Description = "Play (or replay) the endless run of this seed" };
         var watch = new Option<bool>("--watch") { Description = "Reload the running scene when its file or a template it uses changes" };
 
         NeedsAName(dataDir, "--data-dir needs a folder name; leave the option out to use the usual data folder.");
@@ -31,7 +33,7 @@ internal static class GameCommandLine
         NeedsAName(record, "--record needs a file name to write the solution into.");
 
         var root = new RootCommand("DrawDeliver: draw a path, deliver the goods.");
-        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump, record, solution, watch })
+        foreach (var option in new Option[] { level, scene, headless, frames, autoplay, screenshot, dataDir, resetProgress, frameStats, uncapped, mute, soundDump, record, solution, watch, endless, endlessSeed })
         {
             root.Options.Add(option);
         }
@@ -53,6 +55,8 @@ internal static class GameCommandLine
             Record = result.GetValue(record),
             Solution = result.GetValue(solution),
             Watch = result.GetValue(watch),
+            Endless = result.GetValue(endless),
+            EndlessSeed = result.GetValue(endlessSeed),
         }));
 
         var paths = new Argument<string[]>("path") { Description = "Scene or template files or folders (default: the content folder)", Arity = ArgumentArity.ZeroOrMore };
@@ -60,6 +64,7 @@ internal static class GameCommandLine
         check.Arguments.Add(paths);
         check.SetAction(result => ContentCheck.Run(result.GetValue(paths) ?? []));
         root.Subcommands.Add(check);
+        Endless.EndlessCommands.Add(root);
         root.Subcommands.Add(Difficulty.DifficultyCommand.Create());
 
         var cases = new Argument<string>("cases") { Description = "A file of cases, one \"INDEX<TAB>LEVEL<TAB>SOLUTION\" a line" };

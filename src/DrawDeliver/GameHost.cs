@@ -116,6 +116,17 @@ internal static class GameHost
         var sound = run.Sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
         sound.LaunchMuted = options.Mute;
         engine.Services.Set(sound);
+        var endless = Endless.EndlessRun.Create(engine, run.Content!, run.DataDirectory!);
+        if (options.Endless || options.EndlessSeed is not null)
+        {
+            if (!endless.BeginNow(options.EndlessSeed))
+            {
+                return ExitCode.Refused;
+            }
+
+            run.FirstScene = endless.Current;
+        }
+
         Log.Info(sound.Describe());
 
         var input = run.Input = options.Autoplay || run.Solution is not null
@@ -136,8 +147,10 @@ internal static class GameHost
         input?.Attach(engine);
         var untilFirstLevel = window is null && input is not null && options.Frames is null;
         var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
-        run.Tools = AuthoringTools.Create(options, run.Recording, engine, run.Content!, run.BuildList, run.FirstScene);
-        FrameTools.Run(engine, frames, run.Tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
+        var tools = AuthoringTools.Create(options, run.Recording, engine, run.Content!, run.BuildList, run.FirstScene);
+        tools.Add(endless);
+        run.Tools = tools;
+        FrameTools.Run(engine, frames, tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
         return ExitCode.Success;
     }
 

@@ -32,4 +32,8 @@ internal sealed record GameOptions
     public string? Solution { get; init; }
 
     public bool Watch { get; init; }
+
+    public bool Endless { get; init; }
+
+    public ulong? EndlessSeed { get; init; }
 }

@@ -17,9 +17,15 @@ public sealed class DifficultyMeter : IDisposable
 
     /// <summary>A meter for the levels of <paramref name="content"/>'s build list.</summary>
     public DifficultyMeter(SceneContent content)
+        : this(content, BuildListFile.Read(content))
+    {
+    }
+
+    /// <summary>A meter for the levels of <paramref name="buildList"/> (index 0 a scene that is not measured), read with <paramref name="content"/>'s templates.</summary>
+    public DifficultyMeter(SceneContent content, IReadOnlyList<ISceneSource> buildList)
     {
         _content = content;
-        _buildList = BuildListFile.Read(content);
+        _buildList = buildList;
         _engine = new Engine(new EngineOptions { DataDirectory = _data, BuildList = _buildList, CaptureLog = false, Input = _input });
     }
 
