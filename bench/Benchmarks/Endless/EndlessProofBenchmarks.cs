@@ -19,7 +19,7 @@ public class EndlessProofBenchmarks
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("endless-bench-").FullName;
-        _forge = new EndlessForge(new LevelProver(), _folder);
+        _forge = new EndlessForge(_folder);
     }
 
     [GlobalCleanup]

@@ -6,8 +6,8 @@ namespace DrawDeliver.Endless;
 
 /// <summary>
 /// The endless mode's commands: <c>generate</c> writes proven levels into a folder laid out like the content
-/// folder (<c>DIR/scenes/NAME.json</c>, <c>DIR/solutions/NAME.json</c>), and <c>prove</c> is the child side
-/// of a proof.
+/// folder (<c>DIR/scenes/NAME.json</c>, <c>DIR/solutions/NAME.json</c>), and <c>endless-sweep</c> measures
+/// the generator over many levels.
 /// </summary>
 internal static class EndlessCommands
 {
@@ -41,16 +41,6 @@ internal static class EndlessCommands
         generate.SetAction(result => Generate(result.GetValue(seed), result.GetValue(difficulty), Math.Max(1, result.GetValue(first)), result.GetValue(count), result.GetValue(output)!));
         root.Subcommands.Add(generate);
 
-        var scene = new Argument<string>("scene") { Description = "Scene file" };
-        var solution = new Argument<string>("solution") { Description = "Solution file" };
-        var frames = new Option<long>("--frames") { Description = "Frames to play at most", DefaultValueFactory = _ => 9000 };
-        var prove = new Command("prove", "Play a scene from a solution headless and say whether it was won with every big truck loaded") { Hidden = true };
-        prove.Arguments.Add(scene);
-        prove.Arguments.Add(solution);
-        prove.Options.Add(frames);
-        prove.SetAction(result => ProofRun.Run(result.GetValue(scene)!, result.GetValue(solution)!, result.GetValue(frames)));
-        root.Subcommands.Add(prove);
-
         var sweepCount = new Option<int>("--count") { Description = "Levels to make over D = 0…1", DefaultValueFactory = _ => 1000 };
         var sweepSeed = new Option<ulong>("--seed") { Description = "Seed of the levels", DefaultValueFactory = _ => 1 };
         var sweepOut = new Option<string>("--out") { Description = "Folder for the levels", Required = true };
@@ -81,7 +71,7 @@ internal static class EndlessCommands
             return 2;
         }
 
-        var forge = new EndlessForge(new LevelProver(), Path.Combine(output, ".proofs"));
+        var forge = new EndlessForge(Path.Combine(output, ".proofs"));
         var failed = 0;
         for (var place = first; place < first + count; place++)
         {

@@ -4,7 +4,7 @@ namespace DrawDeliver.Endless;
 
 /// <summary>
 /// Generates a level and proves it: each layout the generator makes is solved, written, and played in
-/// child processes from its own solution and from a jittered copy (every point moved by up to
+/// child processes (the playtest harness) from its own solution and from a jittered copy (every point moved by up to
 /// <see cref="Jitter"/> units on the ground); the first layout both plays win is the level.
 /// </summary>
 internal sealed class EndlessForge
@@ -12,14 +12,10 @@ internal sealed class EndlessForge
     /// <summary>How far the jittered proof moves each point of a drag, in yard units.</summary>
     public const double Jitter = 0.6;
 
-    private readonly LevelProver _prover;
     private readonly string _workFolder;
 
-    public EndlessForge(LevelProver prover, string workFolder)
-    {
-        _prover = prover;
-        _workFolder = workFolder;
-    }
+    /// <summary>A forge that writes each layout's files into <paramref name="workFolder"/> while they are proven.</summary>
+    public EndlessForge(string workFolder) => _workFolder = workFolder;
 
     /// <summary>The level <paramref name="name"/> for <paramref name="seed"/> at <paramref name="difficulty"/>, or null when no layout could be proven.</summary>
     public GeneratedLevel? Make(string name, ulong seed, double difficulty)
@@ -41,7 +37,7 @@ internal sealed class EndlessForge
             File.WriteAllText(scenePath, scene);
             File.WriteAllText(solutionPath, solution);
             File.WriteAllText(jitteredPath, jittered);
-            var (proven, outcomes) = _prover.Prove(scenePath, [solutionPath, jitteredPath], made.Solution.EndFrame + 1200);
+            var (proven, outcomes) = LevelProver.Prove(scenePath, [solutionPath, jitteredPath], made.Solution.EndFrame + 1200);
             foreach (var path in new[] { scenePath, solutionPath, jitteredPath })
             {
                 File.Delete(path);

@@ -16,7 +16,7 @@ internal static class EndlessSweep
 {
     public static int Run(int count, ulong seed, string output, int attempts, int jobs)
     {
-        var forge = new EndlessForge(new LevelProver(), Path.Combine(output, ".proofs"));
+        var forge = new EndlessForge(Path.Combine(output, ".proofs"));
         if (!EndlessFolder.Prepare(output))
         {
             return 2;

@@ -1,20 +1,22 @@
 using System.Diagnostics;
+using DrawDeliver.Playtest;
 
 namespace DrawDeliver.Endless;
 
 /// <summary>
-/// Proves levels by playing them in child processes of the game (<c>prove SCENE SOLUTION</c>), one process
-/// per solution and all of them at once: the gameplay keeps process-wide counters, so a second level in the
-/// same process could inherit a first one's state. A level is proven when every child reports a win with
-/// every big truck loaded.
+/// Proves levels with the playtest harness: every solution is played on the level headless in a child
+/// process of the game, all of them at once (the gameplay keeps process-wide counters, so the proofs stay
+/// out of the process that generates). A level is proven when every play reports a win with every big
+/// truck loaded. Also starts the game as a child for other work (making the next endless level, timing
+/// a baseline).
 /// </summary>
 internal sealed class LevelProver
 {
     private readonly string _fileName;
     private readonly string[] _prefix;
 
-    /// <summary>A prover that starts the game found beside this assembly (its native launcher, or the .dll through dotnet).</summary>
-    public LevelProver()
+    /// <summary>The game found beside this assembly: its native launcher, or the .dll through dotnet.</summary>
+    private LevelProver()
     {
         var launcher = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "DrawDeliver.exe" : "DrawDeliver");
         if (File.Exists(launcher))
@@ -30,25 +32,13 @@ internal sealed class LevelProver
     }
 
     /// <summary>The outcome lines of each play, and whether all of them won with full big trucks.</summary>
-    public (bool Proven, IReadOnlyList<string> Outcomes) Prove(string scenePath, IReadOnlyList<string> solutionPaths, long frameLimit)
+    public static (bool Proven, IReadOnlyList<string> Outcomes) Prove(string scenePath, IReadOnlyList<string> solutionPaths, long frameLimit)
     {
-        var runs = solutionPaths.Select(solution => Start(scenePath, solution, frameLimit)).ToList();
-        var outcomes = new List<string>();
-        var proven = true;
-        foreach (var (process, output) in runs)
-        {
-            using (process)
-            {
-                process.WaitForExit();
-                var text = output.Result;
-                var line = text.Split('\n').FirstOrDefault(l => l.StartsWith(ProofRun.OutcomePrefix, StringComparison.Ordinal))?.Trim()
-                    ?? $"{ProofRun.OutcomePrefix}no outcome (exit code {process.ExitCode})";
-                outcomes.Add(line[ProofRun.OutcomePrefix.Length..]);
-                proven &= process.ExitCode == 0;
-            }
-        }
-
-        return (proven, outcomes);
+        var level = PlaytestLevel.File(scenePath);
+        var cases = solutionPaths.Select(path => new PlaytestCase(Path.GetFileName(path), level, SolutionFile.Read(path).Steps)).ToList();
+        var outcomes = new PlaytestRunner(cases.Count, frameLimit).Run(cases);
+        var proven = outcomes.All(outcome => outcome.Result == PlaytestResult.Won && outcome.FinalCars.Count > 0 && outcome.AllLoaded);
+        return (proven, outcomes.Select(outcome => outcome.ToString()).ToList());
     }
 
     /// <summary>Runs the game found beside this assembly with <paramref name="arguments"/> and waits for it; its exit code.</summary>
@@ -72,18 +62,5 @@ internal sealed class LevelProver
         }
 
         return Process.Start(start) ?? throw new InvalidOperationException($"{prover._fileName} could not be started");
-    }
-
-    private (Process Process, Task<string> Output) Start(string scenePath, string solutionPath, long frameLimit)
-    {
-        var start = new ProcessStartInfo(_fileName) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in _prefix.Concat(["prove", scenePath, solutionPath, "--frames", frameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{_fileName} could not be started");
-        _ = process.StandardError.ReadToEndAsync();
-        return (process, process.StandardOutput.ReadToEndAsync());
     }
 }
