@@ -113,7 +113,7 @@ public sealed class SceneWatcherTests : IDisposable
             File.WriteAllText(scene, """{ "objects": [ { "template": "Markr" } ] }""");
             WaitFor("was not reloaded");
 
-            Assert.Contains("template \"Markr\" not found", Printed(), StringComparison.Ordinal);
+            WaitFor("template \"Markr\" not found");
             Assert.False(game.HasExited, "the game stopped on a faulty edit");
         }
         finally
