@@ -259,6 +259,11 @@ public sealed class TrailController : Component
         }
 
         var vehicle = mainObject?.GetComponent<Target>();
+        if (!isFabric && position.Count == 0)
+        {
+            GameController.obj?.RefusePress(Input.PointerPosition);
+        }
+
         if (vehicle is not null && position.Count > 0)
         {
             vehicle.position = position;

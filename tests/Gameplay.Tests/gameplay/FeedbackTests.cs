@@ -46,11 +46,30 @@ public sealed class FeedbackTests
             Assert.True(Vector2.Distance(expected, feedback.Cross.GetComponent<RectTransform>()!.anchoredPosition) < 1f);
         }
 
-        rig.Release(at);
+        rig.Hold(at + new Vector3(0f, 0f, 3f));
+        rig.Hold(at + new Vector3(0f, 0f, 4f));
+        rig.Release(at + new Vector3(0f, 0f, 4f));
         rig.StepFor(GameController.HintReturnDelay + 0.1f);
         Assert.False(feedback.Cross.ActiveSelf);
         Assert.Equal(hintBack, first.ActiveSelf);
         Assert.Empty(rig.Finishes);
+    }
+
+    [Fact]
+    public void ATapOnATruckThatHasNoPathYetIsRefusedAtTheRelease()
+    {
+        using var rig = new LevelRig();
+        var feedback = Feedback(rig.Referee);
+        var truck = Truck.Add(TruckAt, GoalAt);
+        rig.StartLevel();
+
+        rig.Press(truck.Touch);
+        Assert.False(feedback.Cross.ActiveSelf);
+        rig.Release(truck.Touch);
+
+        Assert.True(feedback.Cross.ActiveSelf);
+        Assert.Equal(1, Played(SoundEffect.Refused));
+        Assert.False(truck.Car.canMove);
     }
 
     [Fact]
