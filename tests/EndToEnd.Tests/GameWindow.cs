@@ -82,12 +82,18 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts the game with <paramref name="arguments"/> (the gallery by default) and a fresh data
-    /// folder, and waits until its window is on the screen and the first scene has loaded.
+    /// folder (holding <paramref name="preferences"/> as its prefs.json when given), and waits until
+    /// its window is on the screen and the first scene has loaded.
     /// </summary>
-    public static GameWindow Open(string display, string arguments = "--scene gallery")
+    public static GameWindow Open(string display, string arguments = "--scene gallery", string? preferences = null)
     {
         var shots = Path.Combine(Path.GetTempPath(), "drawdeliver-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(shots);
+        if (preferences is not null)
+        {
+            File.WriteAllText(Path.Combine(shots, "prefs.json"), preferences);
+        }
+
         var process = StartHost(display, $"{arguments} --data-dir \"{shots}\"");
         var window = new GameWindow(process, display, shots);
         process.OutputDataReceived += (_, e) => window.Append(e.Data);
@@ -172,6 +178,51 @@ public sealed class GameWindow : IDisposable
         Tool("mouseup 1");
         Thread.Sleep(250);
     }
+
+    /// <summary>Holds <paramref name="keys"/> down together for <paramref name="milliseconds"/>, then lets them go.</summary>
+    public void HoldKeys(int milliseconds, params string[] keys)
+    {
+        KeyDown(keys);
+        Thread.Sleep(milliseconds);
+        KeyUp(keys);
+    }
+
+    /// <summary>Presses <paramref name="keys"/> and keeps them down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(params string[] keys)
+    {
+        Tool($"windowfocus --sync {WindowId}");
+        Tool("keydown " + string.Join(' ', keys));
+    }
+
+    /// <summary>Lets <paramref name="keys"/> go.</summary>
+    public void KeyUp(params string[] keys) => Tool("keyup " + string.Join(' ', keys));
+
+    /// <summary>Waits until the game has printed <paramref name="text"/> <paramref name="occurrences"/> times; fails after 30 seconds.</summary>
+    public void WaitForOutput(string text, int occurrences = 1)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            var output = Output;
+            var count = 0;
+            for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+            {
+                count++;
+            }
+
+            if (count >= occurrences)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"\"{text}\" did not appear {occurrences} times: " + Output);
+    }
+
+    /// <summary>True once the game's process has ended; waits up to <paramref name="seconds"/> for it.</summary>
+    public bool WaitForExit(int seconds) => _process.WaitForExit(seconds * 1000);
 
     /// <summary>Taps F12 instantly and waits for the screenshot the game saves.</summary>
     public Screenshot TakeScreenshot() => TapKeys("F12")[^1];

@@ -12,8 +12,8 @@ public sealed class LevelFlowEndToEndTests
 {
     private static readonly (int X, int Y) Middle = (270, 500);
     private static readonly (int X, int Y) SettingsButton = (45, 53);
-    private static readonly (int X, int Y) HapticSwitch = (378, 460);
-    private static readonly (int X, int Y) EmptyGrass = (270, 200);
+    private static readonly (int X, int Y) HapticSwitch = (397, 407);
+    private static readonly (int X, int Y) EmptyGrass = (500, 880);
 
     /// <summary>From the orange truck along its sacks to its pad.</summary>
     private static readonly (int X, int Y)[] TruckPath = [(270, 806), (254, 672), (227, 528), (194, 413), (162, 288)];
@@ -41,9 +41,9 @@ public sealed class LevelFlowEndToEndTests
     private static readonly (int Left, int Top, int Width, int Height) LevelLabel = (185, 32, 170, 42);
 
     /// <summary>A strip of the settings card above its title.</summary>
-    private static readonly (int Left, int Top, int Width, int Height) SettingsCardTop = (90, 326, 360, 10);
+    private static readonly (int Left, int Top, int Width, int Height) SettingsCardTop = (90, 166, 360, 10);
 
-    private static readonly (int Left, int Top, int Width, int Height) Switch = (335, 442, 85, 36);
+    private static readonly (int Left, int Top, int Width, int Height) Switch = (355, 391, 85, 32);
 
     /// <summary>The reward amount on the win panel.</summary>
     private static readonly (int Left, int Top, int Width, int Height) Reward = (235, 475, 80, 45);
