@@ -58,7 +58,7 @@ public sealed class LevelSelectTests : IDisposable
         Start(buildList, 4, "level06");
         OpenFromLevel();
 
-        Assert.Equal(buildList.Count - 1, Select.Tiles.Count);
+        Assert.Equal(Math.Min(Select.PerPage, buildList.Count - 1), Select.Tiles.Count);
         Assert.Equal(
             "Won Won Won Open Locked Won Open Locked Locked Locked Locked Locked",
             string.Join(" ", Select.Tiles.Take(12).Select(tile => tile.State)));

@@ -49,8 +49,8 @@ public sealed class FactoryDragSearchTests(ITestOutputHelper output)
     [Fact]
     public void AShortFactoryDragThatLeavesTheGroundBeforeTheBigTruckStillLoadsIt()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level07-short-factory-drag.json");
-        var outcome = PlaytestPlayer.Play(new PlaytestCase("level07 short factory drag", PlaytestLevel.At(7), SolutionFile.Read(file).Steps));
+        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level08-short-factory-drag.json");
+        var outcome = PlaytestPlayer.Play(new PlaytestCase("level08 short factory drag", PlaytestLevel.At(8), SolutionFile.Read(file).Steps));
 
         Assert.Equal(PlaytestResult.Won, outcome.Result);
         Assert.Equal([new FinalCarLoad("Factory/FinalCar", 6, 6)], outcome.FinalCars);
