@@ -23,6 +23,9 @@ internal sealed record GameOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary><c>--msaa on</c> or <c>off</c>; null when not given.</summary>
+    public bool? Msaa { get; init; }
+
     public bool Mute { get; init; }
 
     public string? SoundDump { get; init; }

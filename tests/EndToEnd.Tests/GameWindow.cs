@@ -100,7 +100,16 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(100);
         }
 
-        var id = window.Tool("search --sync --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+        var id = "";
+        while (DateTime.UtcNow < deadline && !process.HasExited && id.Length == 0)
+        {
+            id = window.Tool("search --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+            if (id.Length == 0)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
         if (process.HasExited || id.Length == 0)
         {
             var output = window.Output;
@@ -244,18 +253,5 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private string Tool(string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = _display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30000);
-        return output;
-    }
+    private string Tool(string arguments) => XdoTool.Run(_display, arguments);
 }

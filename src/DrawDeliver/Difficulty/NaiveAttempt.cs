@@ -54,13 +54,13 @@ internal sealed class NaiveAttempt
         }
 
         var scene = _engine.Scenes.Active;
-        var layout = LevelLayout.Read(scene);
+        var layout = LevelPieces.Read(scene);
         var map = new ScreenMap(Camera.Main ?? throw new InvalidOperationException($"{scene.Name} has no main camera"), _engine.Backend.ScreenSize);
         var delivered = new bool[layout.Trucks.Count];
 
         foreach (var truck in layout.Trucks.OrderBy(_ => _random.Next()))
         {
-            var pad = LevelLayout.PadOf(truck);
+            var pad = LevelPieces.PadOf(truck);
             var route = _random.Next(2) == 0
                 ? NaiveRoutes.Straight(truck.Transform.Position, pad, _random)
                 : NaiveRoutes.NearestProducts(truck.Transform.Position, pad, layout.Products.Where(p => p.Kind == truck.productType).Select(p => p.Position), _random);
@@ -125,7 +125,7 @@ internal sealed class NaiveAttempt
         bigTrucks.MinBy(big => Vector3.Distance(from, big.Transform.Position) * (0.6 + (_random.NextDouble() * 0.8)))!;
 
     /// <summary>Runs until the trucks sent have all delivered or stood still a while; false once the level has ended.</summary>
-    private bool WaitForTrucks(LevelLayout layout, bool[] delivered)
+    private bool WaitForTrucks(LevelPieces layout, bool[] delivered)
     {
         var last = layout.Trucks.Select(truck => truck.Transform.Position).ToArray();
         var still = 0;
@@ -151,7 +151,7 @@ internal sealed class NaiveAttempt
     }
 
     /// <summary>Steps to frame <paramref name="until"/> of the attempt, noting deliveries; false as soon as the level has ended.</summary>
-    private bool Run(long until, LevelLayout layout, bool[] delivered)
+    private bool Run(long until, LevelPieces layout, bool[] delivered)
     {
         while (Now < until && Now < FrameLimit)
         {

@@ -53,6 +53,10 @@ public sealed class FinishLevelHandler : InjectedMono
     /// <param name="CauseText">On a loss, the one line the fail panel shows about its cause; null keeps the panel's own line.</param>
     public record struct FinishSignal(bool IsWin, int AmountOfPoints, bool ShowPoints, string? Cause = null, string? CauseText = null) : ISignal;
 
+    /// <summary>A win or fail panel has just been shown: the level's own display (coins, settings entry) gives way to it.</summary>
+    /// <param name="IsWin">True for the win panel.</param>
+    public record struct PanelShownSignal(bool IsWin) : ISignal;
+
     /// <summary>The win panel's action: on to the next level.</summary>
     public void OnPressNext() => _sceneProgression.LoadNextScene(true);
 
@@ -77,6 +81,7 @@ public sealed class FinishLevelHandler : InjectedMono
             {
                 _money.Add(finish.AmountOfPoints);
                 ShowPanel(_success, nameof(_success), finish.ShowPoints, finish.AmountOfPoints);
+                _signalBus.Fire(new PanelShownSignal(true));
             });
         }
         else
@@ -85,6 +90,7 @@ public sealed class FinishLevelHandler : InjectedMono
             {
                 _analytics.LevelFail(_progression.LevelNumber, finish.Cause);
                 ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints, finish.CauseText);
+                _signalBus.Fire(new PanelShownSignal(false));
             });
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Template.Scripts.DI;
 using Template.Scripts.Levels;
@@ -36,6 +37,9 @@ public sealed class GameController : InjectedMono
     /// <summary>Haptics closer together than this are dropped.</summary>
     public const float HapticInterval = 0.08f;
 
+    /// <summary>Seconds from an ignored press to the tutorial hint's return, unless a drawing has begun meanwhile.</summary>
+    public const float HintReturnDelay = 1f;
+
     /// <summary>The points every end of a level carries.</summary>
     public const int FinishPoints = 20;
 
@@ -60,8 +64,15 @@ public sealed class GameController : InjectedMono
     /// <summary>The stored tutorial value read at level start (0: not yet completed).</summary>
     public int tutorial;
 
+    /// <summary>Shows where a press was ignored; may be absent.</summary>
+    public PressFeedback? pressFeedback;
+
+    /// <summary>Marks a truck that an obstacle stopped; may be absent.</summary>
+    public BumpMarker? bumpMarker;
+
     private float nextFire;
     private bool _ended;
+    private float _hintReturnAt = -1f;
 
     /// <summary>Why the level was lost, once its first end was a loss; null while it runs or after a win.</summary>
     public FailReason? LostBecause { get; private set; }
@@ -113,6 +124,87 @@ public sealed class GameController : InjectedMono
         parentTutorial?.SceneObject.SetActive(false);
         tutorial2?.SetActive(false);
         Prefs.SetInt(TutorialKey, 1);
+    }
+
+    /// <summary>
+    /// A press at <paramref name="screen"/> that the level ignores: a cross shakes where it was pressed,
+    /// a quiet sound plays and, while the tutorial is unfinished, the hint of the current phase comes
+    /// back <see cref="HintReturnDelay"/> later unless a drawing has begun by then.
+    /// </summary>
+    public void RefusePress(Vector2 screen)
+    {
+        Sound.Play(SoundEffect.Refused);
+        pressFeedback?.Show(screen);
+        if (tutorial == 0)
+        {
+            _hintReturnAt = Time.GameTime + HintReturnDelay;
+        }
+    }
+
+    /// <summary>An obstacle stopped <paramref name="car"/> while it drove: it gets a bump marker and, a little later, a prompt to draw again.</summary>
+    public void Bumped(CarController car)
+    {
+        Sound.Play(SoundEffect.Bump);
+        bumpMarker?.Show(car);
+    }
+
+    /// <summary>Shows the hint of the current phase again, while the tutorial is unfinished.</summary>
+    public void ShowHintAgain()
+    {
+        if (tutorial != 0 || !isStartGame)
+        {
+            return;
+        }
+
+        parentTutorial?.SceneObject.SetActive(true);
+        (step2 ? tutorial2 : tutorial1)?.SetActive(true);
+    }
+
+    /// <summary>
+    /// After every pen has seen this frame's press: a press in the running level that armed no pen and
+    /// was not taken by a button or panel is refused where it fell.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!isStartGame || SceneObject.Scene is not { } scene)
+        {
+            return;
+        }
+
+        if (_hintReturnAt >= 0f && Time.GameTime >= _hintReturnAt)
+        {
+            _hintReturnAt = -1f;
+            if (!AnyPenDrawing(scene))
+            {
+                ShowHintAgain();
+            }
+        }
+
+        if (!Input.PointerPressed || (UiEventSystem.Current?.PressedObject is { } element && element.GetComponent<OffTutorial>() is null))
+        {
+            return;
+        }
+
+        if (AnyPenDrawing(scene))
+        {
+            _hintReturnAt = -1f;
+            return;
+        }
+
+        RefusePress(Input.PointerPosition);
+    }
+
+    private static bool AnyPenDrawing(Scene scene)
+    {
+        foreach (var pen in scene.FindAll<TrailController>())
+        {
+            if (pen.canDraw && pen.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Ends the level as won.</summary>

@@ -250,6 +250,10 @@ public sealed class TrailController : Component
             {
                 StartRoutine(OffActivate());
             }
+            else
+            {
+                GameController.obj?.RefusePress(Input.PointerPosition);
+            }
 
             return;
         }

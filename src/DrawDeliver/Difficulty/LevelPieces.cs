@@ -7,9 +7,9 @@ namespace DrawDeliver.Difficulty;
 /// What a player sees of a level at its start: each truck with its pad and kind, the products lying
 /// about, each factory and the big trucks on the ground (its own and the decoys).
 /// </summary>
-public sealed class LevelLayout
+public sealed class LevelPieces
 {
-    private LevelLayout(IReadOnlyList<CarController> trucks, IReadOnlyList<FabricController> factories, IReadOnlyList<(Vector3 Position, ProductTypes Kind)> products, IReadOnlyList<SceneObject> bigTrucks)
+    private LevelPieces(IReadOnlyList<CarController> trucks, IReadOnlyList<FabricController> factories, IReadOnlyList<(Vector3 Position, ProductTypes Kind)> products, IReadOnlyList<SceneObject> bigTrucks)
     {
         Trucks = trucks;
         Factories = factories;
@@ -30,11 +30,11 @@ public sealed class LevelLayout
     public IReadOnlyList<SceneObject> BigTrucks { get; }
 
     /// <summary>Reads the layout of <paramref name="scene"/>.</summary>
-    public static LevelLayout Read(Scene scene)
+    public static LevelPieces Read(Scene scene)
     {
         var products = scene.FindAll<ProductType>().Select(product => (product.Transform.Position, product.productType)).ToArray();
         var bigTrucks = scene.FindAll<Stack>().Select(stack => stack.SceneObject).Where(big => big.CompareTag(TrailController.FinalCarTag)).ToArray();
-        return new LevelLayout(scene.FindAll<CarController>(), scene.FindAll<FabricController>(), products, bigTrucks);
+        return new LevelPieces(scene.FindAll<CarController>(), scene.FindAll<FabricController>(), products, bigTrucks);
     }
 
     /// <summary>The centre of <paramref name="truck"/>'s pad.</summary>
