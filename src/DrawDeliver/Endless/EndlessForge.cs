@@ -15,7 +15,7 @@ internal sealed class EndlessForge
     private readonly string _workFolder;
 
     /// <summary>A forge that writes each layout's files into <paramref name="workFolder"/> while they are proven.</summary>
-    public EndlessForge(string workFolder) => _workFolder = workFolder;
+    public EndlessForge(string workFolder) => _workFolder = Path.GetFullPath(workFolder);
 
     /// <summary>The level <paramref name="name"/> for <paramref name="seed"/> at <paramref name="difficulty"/>, or null when no layout could be proven.</summary>
     public GeneratedLevel? Make(string name, ulong seed, double difficulty)

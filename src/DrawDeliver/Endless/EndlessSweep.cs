@@ -52,7 +52,7 @@ internal static class EndlessSweep
         var median = Median(seconds.Where((_, i) => made[i] is not null).ToArray());
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"levels asked {count}, made {levels.Count}; check exit code {checkCode}; won by own and jittered solution {wins} of {levels.Count}; duplicates {duplicates}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"layouts tried per level: median {Median(levels.Select(level => (double)level.Attempts).ToArray()):0}, most {levels.Max(level => level.Attempts)}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"layouts tried per level: median {Median(levels.Select(level => (double)level.Attempts).ToArray()):0}, most {levels.Select(level => level.Attempts).DefaultIfEmpty(0).Max()}");
         text.AppendLine(CultureInfo.InvariantCulture, $"median generate+prove {median:0.000} s; level 1 stored solution headless {baseline:0.000} s; ratio {median / baseline:0.00}x ({jobs} level(s) at once)");
         text.Append(NaiveTable(output, levels, difficulty, made, attempts));
         Console.Write(text.ToString());

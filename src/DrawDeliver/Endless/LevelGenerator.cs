@@ -220,7 +220,7 @@ internal static class LevelGenerator
                     var run = Math.Max(YardCosts.Distance(x, z, ax, az), 1e-6);
                     var side = random.Range(-0.4, 0.4);
                     var product = (truck.Kind, R(x - ((az - z) / run * side)), R(z + ((ax - x) / run * side)));
-                    if (FarFromOtherWays(plan, solution, product, 2.3))
+                    if (FarFromOtherWays(plan, solution, product, 2.3) && ClearOfGoals(plan, product.Item2, product.Item3))
                     {
                         plan.Products.Add(product);
                         placed++;
@@ -260,7 +260,7 @@ internal static class LevelGenerator
             {
                 var product = (kind, R(center.X + random.Range(-0.9, 0.9)), R(center.Z + random.Range(-0.9, 0.9)));
                 if (FarFromOtherWays(plan, solution, product, gap) && plan.Products.All(other => YardCosts.Distance(other.X, other.Z, product.Item2, product.Item3) > 0.6)
-                    && plan.Solids().Concat(plan.Bays()).Concat(plan.Trucks.Select(LevelPlan.PadBox)).All(box => box.Distance(product.Item2, product.Item3) > 0.8)
+                    && plan.Solids().All(box => box.Distance(product.Item2, product.Item3) > 0.8) && ClearOfGoals(plan, product.Item2, product.Item3)
                     && YardGrid.OnScreen(product.Item2, product.Item3))
                 {
                     plan.Products.Add(product);
@@ -268,6 +268,14 @@ internal static class LevelGenerator
             }
         }
     }
+
+    /// <summary>
+    /// True when a product at (x, z) stays out of every pad and bay: a truck stops on touching its pad, so
+    /// a product reaching into one would be left lying there. Room for the largest product's collecting
+    /// sphere and for the rounding of positions.
+    /// </summary>
+    private static bool ClearOfGoals(LevelPlan plan, double x, double z) =>
+        plan.Trucks.Select(LevelPlan.PadBox).Concat(plan.Bays()).All(goal => goal.Distance(x, z) >= 0.8);
 
     /// <summary>True when a product keeps <paramref name="gap"/> from the way of every truck of another kind.</summary>
     private static bool FarFromOtherWays(LevelPlan plan, PlannedSolution solution, (ProductKind Kind, double X, double Z) product, double gap)

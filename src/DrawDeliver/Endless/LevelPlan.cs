@@ -55,6 +55,19 @@ internal sealed class LevelPlan
         }
     }
 
+    /// <summary>
+    /// True when the big truck of <paramref name="factory"/> can drive off up the yard at the end: nothing
+    /// solid, no pad and no bay lies on its road ahead. Only such trucks are given to the win sequence.
+    /// </summary>
+    public bool RoadClear(FactoryPlan factory)
+    {
+        var body = factory.FinalBody;
+        const double DriveOff = 30.0;
+        var road = new Footprint(body.X, body.Z + (DriveOff / 2), body.HalfX, body.HalfZ + (DriveOff / 2), body.Height);
+        var others = Solids().Where(box => box != body).Concat(Bays().Where(bay => bay != factory.FinalBay)).Concat(Trucks.Select(PadBox));
+        return others.All(box => !box.Near(road, 0.0));
+    }
+
     /// <summary>Every big truck's bay.</summary>
     public IEnumerable<Footprint> Bays() => Factories.Select(factory => factory.FinalBay).Concat(Decoys.Select(decoy => BigTruck.Bay(decoy.X, decoy.Z)));
 }

@@ -36,7 +36,16 @@ internal sealed class LevelProver
     {
         var level = PlaytestLevel.File(scenePath);
         var cases = solutionPaths.Select(path => new PlaytestCase(Path.GetFileName(path), level, SolutionFile.Read(path).Steps)).ToList();
-        var outcomes = new PlaytestRunner(cases.Count, frameLimit).Run(cases);
+        IReadOnlyList<PlaytestOutcome> outcomes;
+        try
+        {
+            outcomes = new PlaytestRunner(cases.Count, frameLimit).Run(cases);
+        }
+        catch (InvalidOperationException exception)
+        {
+            return (false, [exception.Message]);
+        }
+
         var proven = outcomes.All(outcome => outcome.Result == PlaytestResult.Won && outcome.FinalCars.Count > 0 && outcome.AllLoaded);
         return (proven, outcomes.Select(outcome => outcome.ToString()).ToList());
     }

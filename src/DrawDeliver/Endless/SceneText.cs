@@ -76,7 +76,7 @@ internal static class SceneText
     private static string Stage(LevelPlan plan)
     {
         var fabrics = string.Join(", ", plan.Factories.Select(factory => $"\"{factory.Name}/Factory\""));
-        var trucks = string.Join(", ", plan.Factories.Select(factory => $"\"{factory.Name}/FinalCar\""));
+        var trucks = string.Join(", ", plan.Factories.Where(plan.RoadClear).Select(factory => $"\"{factory.Name}/FinalCar\""));
         var conveyors = string.Join(", ", plan.Factories.Select(factory => $"\"{factory.Name}/Conveyor\""));
         var x = plan.Factories.Average(factory => factory.Final.X) * 0.7;
         var z = plan.Factories.Average(factory => factory.Final.Z) - 12.7;

@@ -11,12 +11,16 @@ public sealed class GenerateCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void GeneratedLevelsAreCheckedAndWonFromTheirSolutions()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GeneratedLevelsAreCheckedAndWonFromTheirSolutions(bool relativeFolder)
     {
-        var (code, output, error) = GameProcess.Run(["generate", "--seed", "11", "--difficulty", "0.4", "--count", "2", "--out", _folder]);
-        Assert.True(code == 0, output + error);
-        Assert.Contains("endless-11-2: proven", output, StringComparison.Ordinal);
+        // A relative --out is taken from the folder generate was started in, not the game's own.
+        var output = relativeFolder ? Path.GetFileName(_folder) : _folder;
+        var (code, printed, error) = GameProcess.Run(["generate", "--seed", "11", "--difficulty", "0.4", "--count", "2", "--out", output], start => start.WorkingDirectory = Path.GetDirectoryName(_folder)!);
+        Assert.True(code == 0, printed + error);
+        Assert.Contains("endless-11-2: proven", printed, StringComparison.Ordinal);
 
         var check = GameProcess.Run(["check", _folder]);
         Assert.True(check.Code == 0, check.Output);
