@@ -26,6 +26,12 @@ internal sealed class MovingGrid
     private Aabb[] _entryBoxes = [];
     private int[] _entrySlots = [];
     private Slot[] _slots = [];
+    private int[] _pairFirst = [];
+    private int[] _pairLater = [];
+    private int[] _pairStarts = [];
+    private int[] _laterByFirst = [];
+    private int _pairCount;
+    private bool _pairsListed;
     private int _boxCount;
     private int _entryCount;
     private int _cellCount;
@@ -44,6 +50,7 @@ internal sealed class MovingGrid
     {
         _boxes = boxes;
         _boxCount = count;
+        _pairsListed = false;
         _entryCount = 0;
         _cellCount = 0;
         _wideCount = 0;
@@ -101,6 +108,163 @@ internal sealed class MovingGrid
             if (index > after && _boxes[index].Overlaps(box))
             {
                 results.Add(index);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lists every overlapping pair of filed boxes, cell by cell in memory order (far quicker than a
+    /// query per box once the grid outgrows the caches), unless there are more than
+    /// <paramref name="limit"/>: then nothing is listed, and false says to use <see cref="Overlapping"/>.
+    /// </summary>
+    public bool TryListPairs(int limit)
+    {
+        _pairCount = 0;
+        _pairsListed = false;
+        if (_boxCount == 0)
+        {
+            return false;
+        }
+
+        for (var at = 0; at <= _slotMask; at++)
+        {
+            ref readonly var slot = ref _slots[at];
+            if (slot.Count > 1 && !ListCellPairs(slot, limit))
+            {
+                return false;
+            }
+        }
+
+        if (!ListWidePairs(limit))
+        {
+            return false;
+        }
+
+        SortPairsByFirst();
+        _pairsListed = true;
+        return true;
+    }
+
+    /// <summary>True when the last <see cref="TryListPairs"/> listed the pairs.</summary>
+    public bool PairsListed => _pairsListed;
+
+    /// <summary>The later boxes that overlap box <paramref name="index"/>, in ascending order, from the last <see cref="TryListPairs"/>.</summary>
+    public ReadOnlySpan<int> PairsOf(int index) =>
+        _pairsListed ? _laterByFirst.AsSpan(_pairStarts[index], _pairStarts[index + 1] - _pairStarts[index]) : [];
+
+    /// <summary>The pairs of one cell, each counted only in the first cell both boxes reach.</summary>
+    private bool ListCellPairs(in Slot slot, int limit)
+    {
+        var end = slot.Start + slot.Count;
+        for (var a = slot.Start; a < end; a++)
+        {
+            var first = _entries[a];
+            ref readonly var firstBox = ref _entryBoxes[a];
+            var firstRange = _ranges[first];
+            for (var b = a + 1; b < end; b++)
+            {
+                var later = _entries[b];
+                if (!firstBox.Overlaps(_entryBoxes[b]))
+                {
+                    continue;
+                }
+
+                var laterRange = _ranges[later];
+                if (slot.U == Math.Max(firstRange.U0, laterRange.U0) && slot.V == Math.Max(firstRange.V0, laterRange.V0) && !AddPair(first, later, limit))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The pairs of each wide box with every other filed box.</summary>
+    private bool ListWidePairs(int limit)
+    {
+        for (var w = 0; w < _wideCount; w++)
+        {
+            var wide = _wide[w];
+            ref readonly var wideBox = ref _boxes[wide];
+            for (var other = 0; other < _boxCount; other++)
+            {
+                if (_ranges[other].Cells > 0 && wideBox.Overlaps(_boxes[other]) && !AddPair(Math.Min(wide, other), other > wide ? other : wide, limit))
+                {
+                    return false;
+                }
+            }
+
+            for (var v = w + 1; v < _wideCount; v++)
+            {
+                var other = _wide[v];
+                if (wideBox.Overlaps(_boxes[other]) && !AddPair(Math.Min(wide, other), Math.Max(wide, other), limit))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private bool AddPair(int first, int later, int limit)
+    {
+        if (_pairCount >= limit)
+        {
+            return false;
+        }
+
+        if (_pairCount == _pairFirst.Length)
+        {
+            var size = Math.Min(Math.Max(_pairCount * 2, 256), limit);
+            Array.Resize(ref _pairFirst, size);
+            Array.Resize(ref _pairLater, size);
+            Array.Resize(ref _laterByFirst, size);
+        }
+
+        _pairFirst[_pairCount] = first;
+        _pairLater[_pairCount] = later;
+        _pairCount++;
+        return true;
+    }
+
+    /// <summary>Buckets the pairs by their first box (a counting sort) and sorts each bucket's later boxes.</summary>
+    private void SortPairsByFirst()
+    {
+        if (_pairStarts.Length < _boxCount + 1)
+        {
+            _pairStarts = new int[_stamps.Length + 1];
+        }
+
+        Array.Clear(_pairStarts, 0, _boxCount + 1);
+        for (var p = 0; p < _pairCount; p++)
+        {
+            _pairStarts[_pairFirst[p] + 1]++;
+        }
+
+        for (var i = 0; i < _boxCount; i++)
+        {
+            _pairStarts[i + 1] += _pairStarts[i];
+        }
+
+        for (var p = 0; p < _pairCount; p++)
+        {
+            _laterByFirst[_pairStarts[_pairFirst[p]]++] = _pairLater[p];
+        }
+
+        for (var i = _boxCount; i > 0; i--)
+        {
+            _pairStarts[i] = _pairStarts[i - 1];
+        }
+
+        _pairStarts[0] = 0;
+        for (var i = 0; i < _boxCount; i++)
+        {
+            var bucket = _laterByFirst.AsSpan(_pairStarts[i], _pairStarts[i + 1] - _pairStarts[i]);
+            if (bucket.Length > 1)
+            {
+                bucket.Sort();
             }
         }
     }

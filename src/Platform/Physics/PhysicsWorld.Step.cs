@@ -41,6 +41,12 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     internal bool TestsAllMovingPairs { get; set; }
 
+    /// <summary>
+    /// The grid lists the moving pairs whose boxes meet in one sweep when there are at most this many;
+    /// a crowd with more is looked up collider by collider instead, as far as the pair budget goes.
+    /// </summary>
+    internal int ListedPairLimit { get; set; } = 4 * MaxPairsPerStep;
+
     /// <summary>Overlapping pairs found in the last step.</summary>
     internal int PairsFound { get; private set; }
 
@@ -137,10 +143,7 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
-        _candidates.Clear();
-        _movingGrid.Overlapping(a.Shape.Bounds, index, _candidates);
-        var later = CollectionsMarshal.AsSpan(_candidates);
-        later.Sort();
+        var later = LaterMeeting(index, a);
         for (var c = 0; c < later.Length; c++)
         {
             var b = _moving[later[c]];
@@ -149,6 +152,21 @@ internal sealed partial class PhysicsWorld
                 Test(a, b);
             }
         }
+    }
+
+    /// <summary>The later moving colliders whose boxes meet <paramref name="a"/>'s, in ascending order.</summary>
+    private ReadOnlySpan<int> LaterMeeting(int index, Collider a)
+    {
+        if (_movingGrid.PairsListed)
+        {
+            return _movingGrid.PairsOf(index);
+        }
+
+        _candidates.Clear();
+        _movingGrid.Overlapping(a.Shape.Bounds, index, _candidates);
+        var later = CollectionsMarshal.AsSpan(_candidates);
+        later.Sort();
+        return later;
     }
 
     private void TestAllAfter(int index)
@@ -185,6 +203,7 @@ internal sealed partial class PhysicsWorld
         }
 
         _movingGrid.Build(_movingBoxes, count);
+        _movingGrid.TryListPairs(ListedPairLimit);
     }
 
     private void Test(Collider a, Collider b)

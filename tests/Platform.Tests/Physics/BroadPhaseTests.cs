@@ -7,20 +7,24 @@ namespace Platform.Tests.Physics;
 /// of spheres, capsules and boxes (triggers, kinematic and pushed bodies, bodies of several colliders,
 /// a few statics, colliders switched off and on) must give the same events in the same order, the same
 /// pair counts and bit-for-bit the same positions, step by step; so must piles big enough to spend the
-/// pair budget and carry a pass over to later steps.
+/// pair budget and carry a pass over to later steps (one small enough for the grid to list its pairs
+/// in one sweep, one too big for that).
 /// </summary>
 public sealed class BroadPhaseTests
 {
     private const int SceneCount = 1_000;
     private const int StepsPerScene = 5;
 
-    [Fact]
-    public void RandomScenesMatchTestingEveryPair()
+    /// <summary>With the pairs listed in one sweep of the grid, or (a limit of 0) looked up collider by collider.</summary>
+    [Theory]
+    [InlineData(PhysicsWorld.MaxPairsPerStep)]
+    [InlineData(0)]
+    public void RandomScenesMatchTestingEveryPair(int listedPairLimit)
     {
         for (var seed = 0; seed < SceneCount; seed++)
         {
             var expected = Run(seed, testsAllPairs: true, RandomScene, StepsPerScene);
-            var actual = Run(seed, testsAllPairs: false, RandomScene, StepsPerScene);
+            var actual = Run(seed, testsAllPairs: false, RandomScene, StepsPerScene, listedPairLimit);
             AssertSame(expected, actual, $"scene {seed}");
         }
     }
@@ -64,10 +68,11 @@ public sealed class BroadPhaseTests
 
     private static string At(string[] events, int index) => index >= 0 && index < events.Length ? $"\"{events[index]}\"" : "none";
 
-    private static List<StepRecord> Run(int seed, bool testsAllPairs, Func<int, Random, List<string>, List<Transform>, Moves> build, int steps)
+    private static List<StepRecord> Run(int seed, bool testsAllPairs, Func<int, Random, List<string>, List<Transform>, Moves> build, int steps, int listedPairLimit = 4 * PhysicsWorld.MaxPairsPerStep)
     {
         using var engine = PhysicsScene.NewEngine();
         engine.Physics.TestsAllMovingPairs = testsAllPairs;
+        engine.Physics.ListedPairLimit = listedPairLimit;
         var random = new Random(seed);
         var journal = new List<string>();
         var tracked = new List<Transform>();
