@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace DrawDeliver.Tests;
 
@@ -8,7 +9,8 @@ namespace DrawDeliver.Tests;
 /// </summary>
 public sealed class OtherUserFactAttribute : FactAttribute
 {
-    public OtherUserFactAttribute()
+    public OtherUserFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Environment.IsPrivilegedProcess && !CanDropRoot())
         {
