@@ -85,7 +85,7 @@ internal static class GameHost
         run.Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (!options.Headless)
         {
-            var window = new RaylibWindowOptions { ContentDirectory = run.Content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped };
+            var window = new RaylibWindowOptions { ContentDirectory = run.Content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped, Msaa = EdgeSmoothing.Choose(options.Msaa, dataDirectory) };
             if (!RaylibBackend.TryCreate(window, out var backend, out var error))
             {
                 return Refuse(ExitCode.NoWindow, error);
@@ -109,12 +109,24 @@ internal static class GameHost
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
             FrameTime = window is null || run.Recording is not null ? new FixedFrameTime() : new RealFrameTime(),
-            Browser = window is null ? new RecordingBrowser() : new SystemBrowser(),
+            Browser = window is null ? new RecordingBrowser(run.Content!.Directory) : new SystemBrowser(run.Content!.Directory),
+            Haptics = window is null ? new LocalHaptics() : new GamepadHaptics(),
         });
 
         var sound = run.Sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
         sound.LaunchMuted = options.Mute;
         engine.Services.Set(sound);
+        var endless = Endless.EndlessRun.Create(engine, run.Content!, run.DataDirectory!);
+        if (options.Endless || options.EndlessSeed is not null)
+        {
+            if (!endless.BeginNow(options.EndlessSeed))
+            {
+                return ExitCode.Refused;
+            }
+
+            run.FirstScene = endless.Current;
+        }
+
         Log.Info(sound.Describe());
 
         var input = run.Input = options.Autoplay || run.Solution is not null
@@ -135,8 +147,10 @@ internal static class GameHost
         input?.Attach(engine);
         var untilFirstLevel = window is null && input is not null && options.Frames is null;
         var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
-        run.Tools = AuthoringTools.Create(options, run.Recording, engine, run.Content!, run.BuildList, run.FirstScene);
-        FrameTools.Run(engine, frames, run.Tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
+        var tools = AuthoringTools.Create(options, run.Recording, engine, run.Content!, run.BuildList, run.FirstScene);
+        tools.Add(endless);
+        run.Tools = tools;
+        FrameTools.Run(engine, frames, tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
         return ExitCode.Success;
     }
 

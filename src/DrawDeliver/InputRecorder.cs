@@ -23,6 +23,7 @@ internal sealed class InputRecorder : IFrameTool
     private readonly List<SolutionStep> _steps = new();
     private readonly Dictionary<Key, long> _keysDown = new();
     private readonly HashSet<Key> _keysHeldAtStart = new();
+    private readonly FinishPanels _panels = new();
     private List<Vector2>? _press;
     private long _pressFrame;
     private bool _pointerHeldAtStart;
@@ -68,7 +69,7 @@ internal sealed class InputRecorder : IFrameTool
         }
 
         Sample(engine);
-        if (FinishPanels.Visible(_scene) is not null)
+        if (_panels.Visible(_scene) is not null)
         {
             End("the level ended");
         }

@@ -13,6 +13,7 @@ namespace DrawDeliver;
 /// </summary>
 internal sealed class LevelOutcomes : IFrameTool
 {
+    private readonly FinishPanels _panels = new();
     private Scene? _reported;
 
     /// <summary>The line for <paramref name="scene"/>, ended with <paramref name="panel"/>.</summary>
@@ -47,7 +48,7 @@ internal sealed class LevelOutcomes : IFrameTool
     public void AfterFrame(Engine engine)
     {
         var scene = engine.Scenes.Active;
-        if (!ReferenceEquals(scene, _reported) && FinishPanels.Visible(scene) is { } panel)
+        if (!ReferenceEquals(scene, _reported) && _panels.Visible(scene) is { } panel)
         {
             _reported = scene;
             Log.Info(Describe(scene, panel));

@@ -64,4 +64,20 @@ public sealed class ContentCheckTests : IDisposable
         Assert.True(code == 1, output);
         Assert.Contains($"{solution}: {where}: {text}", output, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("scenes/samples/signals.json", "{ \"template\": \"level/System\", \"name\": \"System\" }", "{ \"name\": \"System\" }", "objects[2].components[0]", "InputSignalSystem is set up by the scene's MonoDI, and the scene has none")]
+    public void AWiringFaultIsReportedAtItsComponent(string file, string sound, string broken, string where, string text)
+    {
+        var path = Path.Combine(_copy, file);
+        var original = File.ReadAllText(path);
+        Assert.Contains(sound, original, StringComparison.Ordinal);
+        File.WriteAllText(path, original.Replace(sound, broken, StringComparison.Ordinal));
+
+        var (code, output) = CommandLineRun.Run("check", _copy);
+
+        Assert.True(code == 1, output);
+        Assert.Contains($"{file}: {where}", output, StringComparison.Ordinal);
+        Assert.Contains(text, output, StringComparison.Ordinal);
+    }
 }

@@ -167,6 +167,24 @@ public sealed class StartUpTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(working));
     }
 
+    [OtherUserTheory]
+    [InlineData("folder", "the folder {root}/locked cannot be written (permission denied); give a file in another folder")]
+    [InlineData("file", "the file cannot be written (permission denied); give one the game may write")]
+    public void ARecordingPlaceTheGameMayNotWriteIsRefusedAtStart(string readOnly, string expected)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_root, "locked")).FullName;
+        var recording = Path.Combine(folder, "r.json");
+        File.WriteAllText(recording, "earlier");
+        File.SetUnixFileMode(recording, readOnly == "file" ? UnixFileMode.UserRead | UnixFileMode.OtherRead : Everyone);
+        File.SetUnixFileMode(folder, readOnly == "folder" ? ReadOnly : Everyone);
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5", "--record", recording, "--data-dir", Path.Combine(_root, "data")], asOtherUser: true);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"--record {recording}: {Expand(expected)}", error.Trim());
+        Assert.Equal("earlier", File.ReadAllText(recording));
+    }
+
     [Fact]
     public void ResetProgressStopsWhenPrefsIsAFolderAndTouchesNothing()
     {

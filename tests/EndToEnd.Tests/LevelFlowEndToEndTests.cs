@@ -61,6 +61,7 @@ public sealed class LevelFlowEndToEndTests
         Assert.True(Count(menu, Coin, IsGold) < 10, "the money display shows before the tap");
 
         window.Tap(Middle.X, Middle.Y);
+        window.WaitFor("StartGame");
         Thread.Sleep(500);
         var playing = window.TakeScreenshot();
         Assert.True(Count(playing, Coin, IsGold) > 150, $"no coin after the tap ({Count(playing, Coin, IsGold)} gold pixels)");
@@ -115,6 +116,7 @@ public sealed class LevelFlowEndToEndTests
         Assert.Contains("level_start", File.ReadAllText(Path.Combine(window.ShotsFolder, "events.jsonl")), StringComparison.Ordinal);
 
         window.Tap(Middle.X, Middle.Y);
+        window.WaitFor("StartGame", 2);
         Thread.Sleep(500);
         var nextPlaying = window.TakeScreenshot();
         Assert.True(Count(nextPlaying, Coin, IsGold) > 150, "no coin in the next level");

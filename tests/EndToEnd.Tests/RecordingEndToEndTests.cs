@@ -29,9 +29,10 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         using (var display = new VirtualDisplay())
         {
             Assert.True(display.Name is not null, display.Error);
-            // Named from the game's working folder: the window's game moves into its data folder, and the name must not follow it.
+            // Named relative to the game's working folder, which the game never changes: the file lands where the caller meant.
             using var window = GameWindow.Open(display.Name!, $"--level 1 --record \"{Path.GetRelativePath(AppContext.BaseDirectory, recording)}\"");
             window.Tap(Middle.X, Middle.Y);
+            window.WaitFor("StartGame");
             Thread.Sleep(500);
             window.DragAlong(TruckPath);
             window.WaitFor("Unloading");

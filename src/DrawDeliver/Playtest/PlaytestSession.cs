@@ -10,6 +10,7 @@ namespace DrawDeliver.Playtest;
 /// </summary>
 internal sealed class PlaytestSession : IDisposable
 {
+    private readonly FinishPanels _panels = new();
     private readonly string _data;
     private readonly Engine _engine;
     private readonly long _start;
@@ -22,11 +23,15 @@ internal sealed class PlaytestSession : IDisposable
         _engine = new Engine(new EngineOptions { DataDirectory = _data, BuildList = BuildListFile.Read(content), CaptureLog = true });
         var solution = new SolutionPlayer((_, screen) => Input(steps, screen), () => _engine.Backend.ScreenSize);
         _engine.InputSource = solution;
-        var loaded = level.Scene is { } file && GameContent.TryFindScene(content, file, out var scene, out _) ? _engine.Scenes.LoadNow(scene) : _engine.Scenes.LoadNow(level.BuildIndex);
+        ISceneSource? scene = null;
+        var error = "";
+        var loaded = level.Scene is { } file
+            ? GameContent.TryFindScene(content, file, out scene, out error) && _engine.Scenes.LoadNow(scene)
+            : _engine.Scenes.LoadNow(level.BuildIndex);
         if (!loaded)
         {
             _engine.Dispose();
-            throw new InvalidOperationException($"{level} did not load");
+            throw new InvalidOperationException($"{level} did not load{(error.Length > 0 ? ": " + error : "")}");
         }
 
         Level = _engine.Scenes.Active;
@@ -44,7 +49,7 @@ internal sealed class PlaytestSession : IDisposable
     public Engine Engine => _engine;
 
     /// <summary>The level's finish panel once it shows, else null (also after the level was left).</summary>
-    public FinishView? Panel => ReferenceEquals(_engine.Scenes.Active, Level) ? FinishPanels.Visible(Level) : null;
+    public FinishView? Panel => ReferenceEquals(_engine.Scenes.Active, Level) ? _panels.Visible(Level) : null;
 
     /// <summary>Steps one frame.</summary>
     public void Step() => _engine.Step();

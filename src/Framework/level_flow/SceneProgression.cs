@@ -71,9 +71,9 @@ public class SceneProgression : InjectedMono
     public bool IsWon(int buildIndex) =>
         buildIndex >= 1 && (Prefs.GetInt(WonKey(buildIndex), 0) == 1 || buildIndex < Prefs.GetInt(CurrentSceneKey, 1));
 
-    /// <summary>Whether the level at <paramref name="buildIndex"/> may be played: the first level always, any other once the one before it is won.</summary>
+    /// <summary>Whether the level at <paramref name="buildIndex"/> may be played: the first level always, any other once the one before it (or itself) is won.</summary>
     public bool IsUnlocked(int buildIndex) =>
-        buildIndex >= 1 && buildIndex < Scenes.Count && (buildIndex == 1 || IsWon(buildIndex - 1));
+        buildIndex >= 1 && buildIndex < Scenes.Count && (buildIndex == 1 || IsWon(buildIndex - 1) || IsWon(buildIndex));
 
     /// <summary>
     /// Plays the level at <paramref name="buildIndex"/>, picked by the player: the next level in order

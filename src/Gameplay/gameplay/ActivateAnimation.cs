@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Platform;
+using Template.Effects.Shaders;
 
 /// <summary>
 /// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later (not before
@@ -45,6 +47,8 @@ public sealed class ActivateAnimation : Component
     private bool canMove;
     private bool _winStarted;
     private bool _endingStarted;
+    private RoundMeshV2? _bend;
+    private bool[] _shadowsCut = [];
 
     /// <summary>The trucks move.</summary>
     internal bool CanMove => canMove;
@@ -95,6 +99,14 @@ public sealed class ActivateAnimation : Component
                 mesh?.SceneObject.SetActive(false);
             }
 
+            foreach (var truck in trucks)
+            {
+                LeaveGoalAreasBehind(truck);
+            }
+
+            _bend = SceneObject.Scene?.FindFirst<RoundMeshV2>();
+            _shadowsCut = new bool[trucks.Length];
+
             if (animation is not null)
             {
                 animation.Enabled = true;
@@ -111,13 +123,53 @@ public sealed class ActivateAnimation : Component
         if (canMove)
         {
             var step = speed * Time.FrameTime;
-            foreach (var truck in trucks)
+            for (var i = 0; i < trucks.Length; i++)
             {
-                if (truck is not null)
+                if (trucks[i] is { } truck)
                 {
                     truck.Position += truck.Forward * step;
+                    CutShadowsBeyondTheBend(i, truck);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// The shadows lie flat on the ground while the world beyond the flat yard bends away: once a departing
+    /// truck has left the flat part its shadow would hang in the sky above it, so the truck stops casting one.
+    /// </summary>
+    private void CutShadowsBeyondTheBend(int index, Transform truck)
+    {
+        if (_bend is null || _shadowsCut[index])
+        {
+            return;
+        }
+
+        var center = _bend.Center?.Position ?? Vector3.Zero;
+        var away = new Vector2(truck.Position.X - center.X, truck.Position.Z - center.Z).Length();
+        if (away <= _bend.Offset)
+        {
+            return;
+        }
+
+        _shadowsCut[index] = true;
+        foreach (var renderer in truck.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.castShadows = false;
+        }
+    }
+
+    /// <summary>A truck's goal area (its bay) is part of the yard: it stays on the ground when the truck drives off.</summary>
+    private static void LeaveGoalAreasBehind(Transform? truck)
+    {
+        if (truck is null)
+        {
+            return;
+        }
+
+        foreach (var goal in truck.SceneObject.GetComponentsInChildren<FinishTrigger>(includeInactive: true))
+        {
+            goal.Transform.SetParent(truck.Parent, true);
         }
     }
 

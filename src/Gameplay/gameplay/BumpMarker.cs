@@ -18,10 +18,10 @@ public sealed class BumpMarker : Component
     public float promptDelay = 1f;
 
     /// <summary>World units above the truck where the marker sits.</summary>
-    public float height = 3.6f;
+    public float height = 4.4f;
 
-    /// <summary>From the marker to the prompt, in canvas units.</summary>
-    public Vector2 promptOffset = new(0f, -230f);
+    /// <summary>From the marker to the prompt, in canvas units; the prompt is kept inside the screen.</summary>
+    public Vector2 promptOffset = new(0f, 110f);
 
     /// <summary>Seconds the marker jolts.</summary>
     public const float JoltTime = 0.3f;
@@ -78,7 +78,11 @@ public sealed class BumpMarker : Component
 
         if (prompt is not null)
         {
-            prompt.anchoredPosition = at + promptOffset;
+            var screenSize = camera.ViewportToScreenPoint(Vector3.One);
+            var width = screenSize.X / canvas.ScaleFactor;
+            var half = (prompt.sizeDelta.X * 0.5f) + 12f;
+            var x = half * 2f < width ? Math.Clamp(at.X + promptOffset.X, half, width - half) : width * 0.5f;
+            prompt.anchoredPosition = new Vector2(x, at.Y + promptOffset.Y);
             prompt.SceneObject.SetActive(_clock >= promptDelay);
         }
     }

@@ -59,7 +59,7 @@ internal static class ColliderChecks
         };
     }
 
-    /// <summary>The box, in the collider's own space, around the active meshes of its object and children, or else of its parent's.</summary>
+    /// <summary>The box, in the collider's own space, around the active meshes (goal areas left out) of its object and children, or else of its parent's.</summary>
     private static Bounds? DrawnBox(Collider collider)
     {
         var owner = collider.SceneObject;
@@ -72,8 +72,9 @@ internal static class ColliderChecks
         Bounds? drawn = null;
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!renderer.SceneObject.ActiveInHierarchy)
+            if (!renderer.SceneObject.ActiveInHierarchy || renderer.GetComponentInParent<FinishTrigger>() is not null)
             {
+                // A goal area drawn under a truck (a big truck's bay) is ground, not part of the truck.
                 continue;
             }
 

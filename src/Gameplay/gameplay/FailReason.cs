@@ -12,8 +12,8 @@ public readonly record struct FailReason(FailCause Cause, string Text)
     /// <summary>The factory sent its carriers before every truck had delivered.</summary>
     public static FailReason FactoryTooEarly => new(FailCause.FactoryTooEarly, "Deliver every truck before the factory");
 
-    /// <summary>The conveyor went to a big truck that is not the factory's, twice.</summary>
-    public static FailReason DecoyTwice => new(FailCause.DecoyTwice, "That is not the big truck \u2014 twice");
+    /// <summary>The conveyor went to a big truck that is not the factory's, twice (the game's font has no dash, hence the hyphen).</summary>
+    public static FailReason DecoyTwice => new(FailCause.DecoyTwice, "That is not the big truck - twice");
 
     /// <summary>A drawing took too long.</summary>
     public static FailReason TimedOut => new(FailCause.TimedOut, "That drawing took too long");

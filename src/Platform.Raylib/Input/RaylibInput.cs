@@ -9,14 +9,26 @@ namespace Platform.Raylib;
 /// hands the engine one frame at a time, so taps shorter than a frame are never lost:
 /// key presses come from the window library's queue of keys pressed since its last poll, left-button
 /// presses and releases from <see cref="X11ButtonPeek"/> where the window is an X11 one, and anything
-/// else from the state after the poll.
+/// else from the state after the poll. The first gamepad's buttons come in as keys and its left stick
+/// as <see cref="RawInput.Stick"/>.
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
     private static readonly Key[] ByLibraryKey = BuildLookup();
+    private static readonly (Key Ours, GamepadButton Theirs)[] PadButtons =
+    [
+        (Key.GamepadA, GamepadButton.RightFaceDown), (Key.GamepadB, GamepadButton.RightFaceRight),
+        (Key.GamepadX, GamepadButton.RightFaceLeft), (Key.GamepadY, GamepadButton.RightFaceUp),
+        (Key.GamepadLeftShoulder, GamepadButton.LeftTrigger1), (Key.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp), (Key.GamepadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft), (Key.GamepadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadStart, GamepadButton.MiddleRight), (Key.GamepadBack, GamepadButton.MiddleLeft),
+    ];
+
     private readonly InputEventQueue _queue = new();
-    private readonly bool[] _keysDown = new bool[(int)Key.F12 + 1];
+    private readonly bool[] _keysDown = new bool[(int)Key.GamepadBack + 1];
+    private Vector2 _stick;
     private readonly Action<bool, Vector2> _onButton;
     private X11ButtonPeek? _buttons;
     private bool _pointerDown;
@@ -37,6 +49,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         PollWindow();
         var wasDown = state.IsKeyDown(Key.F12);
         _queue.ApplyFrame(state);
+        state.Stick = _stick;
         ScreenshotKeyPressed = !wasDown && state.IsKeyDown(Key.F12);
     }
 
@@ -66,6 +79,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             SetKey(ours, Raylib_cs.Raylib.IsKeyDown(theirs));
         }
 
+        PollGamepad();
         var position = new Vector2(Raylib_cs.Raylib.GetMouseX(), _height - Raylib_cs.Raylib.GetMouseY());
         if (position != _pointer)
         {
@@ -74,6 +88,19 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         }
 
         SetPointer(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), position);
+    }
+
+    private void PollGamepad()
+    {
+        var present = Raylib_cs.Raylib.IsGamepadAvailable(0);
+        foreach (var (ours, theirs) in PadButtons)
+        {
+            SetKey(ours, present && Raylib_cs.Raylib.IsGamepadButtonDown(0, theirs));
+        }
+
+        _stick = present
+            ? new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
 
     private void OnButton(bool down, Vector2 windowPixel) => SetPointer(down, new Vector2(windowPixel.X, _height - windowPixel.Y));

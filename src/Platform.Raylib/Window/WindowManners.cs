@@ -48,7 +48,7 @@ internal sealed class WindowManners
 
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            SetFullscreen(!IsFullscreen);
         }
 
         var minimized = Raylib_cs.Raylib.IsWindowMinimized();
@@ -60,6 +60,18 @@ internal sealed class WindowManners
         }
 
         sound?.Update(engine.Clock.UnscaledFrameTime);
+    }
+
+    /// <summary>True while the window covers the monitor (borderless, as F11 makes it).</summary>
+    public static bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib_cs.Raylib.IsWindowFullscreen();
+
+    /// <summary>Covers the monitor with the window, borderless, or gives it back its own size.</summary>
+    public static void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>At exit: writes a placement change that had not settled yet.</summary>

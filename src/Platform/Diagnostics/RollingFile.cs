@@ -5,7 +5,7 @@ namespace Platform;
 /// one holds <see cref="MaxBytes"/>, it becomes its previous copy (<c>log.1.txt</c>, replacing the one
 /// before) and a new file begins, so the latest megabyte or two are always at hand.
 /// </summary>
-public static class RollingFile
+internal static class RollingFile
 {
     /// <summary>The size at which a file is rolled over.</summary>
     public const long MaxBytes = 1 << 20;

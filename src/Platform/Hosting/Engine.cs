@@ -119,7 +119,7 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         Clock.BeginFrame();
-        Input.Update(InputSource, Clock.FrameCount);
+        Input.Update(InputSource, Clock.FrameCount, Clock.UnscaledFrameTime, Backend.ScreenSize);
         UI.Process();
         Scheduler.RunFirstFrames();
 
@@ -141,12 +141,29 @@ public sealed class Engine : IDisposable
         Scenes.EndFrame();
     }
 
-    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative) or the window closes.</summary>
+    /// <summary>True once the game asked to quit (<see cref="Quit"/>) or the user asked to close the window.</summary>
+    public bool ShouldStop => QuitRequested || Backend.ShouldClose;
+
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the run to end after the current frame, as closing the window does.</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            Log.Info("Quit asked for; the run ends after this frame");
+        }
+
+        QuitRequested = true;
+    }
+
+    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative), the window closes or the game quits.</summary>
     public void Run(long frames = -1)
     {
         for (long i = 0; frames < 0 || i < frames; i++)
         {
-            if (Backend.ShouldClose)
+            if (ShouldStop)
             {
                 return;
             }

@@ -25,7 +25,7 @@ public sealed class EngineOptions
     public bool LogToConsole { get; init; }
 
     /// <summary>The vibration service; the default only counts impacts.</summary>
-    internal IHaptics Haptics { get; init; } = new LocalHaptics();
+    public IHaptics Haptics { get; init; } = new LocalHaptics();
 
     /// <summary>The link-opening service; the default only records the addresses.</summary>
     public IBrowser Browser { get; init; } = new RecordingBrowser();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Platform;
@@ -21,7 +22,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<Contact> _contacts = new();
     private readonly List<int> _candidates = new();
-    private readonly BoxTree _movingTree = new();
+    private readonly MovingGrid _movingGrid = new();
     private Aabb[] _movingBoxes = [];
     private readonly List<long> _endedKeys = new();
     private List<PhysicsEvent> _endedPairs = new();
@@ -79,7 +80,7 @@ internal sealed partial class PhysicsWorld
             _passStart = _stepNumber;
         }
 
-        BuildMovingTree();
+        FileMovingBoxes();
         var i = _passCursor;
         for (; i < _moving.Count && PairsFound < MaxPairsPerStep; i++)
         {
@@ -137,8 +138,9 @@ internal sealed partial class PhysicsWorld
         }
 
         _candidates.Clear();
-        _movingTree.Overlapping(a.Shape.Bounds, _candidates);
-        var later = LaterInOrder(index);
+        _movingGrid.Overlapping(a.Shape.Bounds, index, _candidates);
+        var later = CollectionsMarshal.AsSpan(_candidates);
+        later.Sort();
         for (var c = 0; c < later.Length; c++)
         {
             var b = _moving[later[c]];
@@ -162,8 +164,13 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The moving colliders' boxes in a tree, refreshed each step: a step tests only the pairs whose boxes meet.</summary>
-    private void BuildMovingTree()
+    /// <summary>
+    /// Files the moving colliders' boxes in the grid for this step (an empty shape's as a box that
+    /// meets nothing). A collider is tested against the later ones its box meets, in the moving set's
+    /// order: the order a test of every later collider would meet them in, so that the pair budget
+    /// stops at the same pair and events keep their order.
+    /// </summary>
+    private void FileMovingBoxes()
     {
         var count = TestsAllMovingPairs ? 0 : _moving.Count;
         if (_movingBoxes.Length < count)
@@ -173,33 +180,11 @@ internal sealed partial class PhysicsWorld
 
         for (var i = 0; i < count; i++)
         {
-            _movingBoxes[i] = _moving[i].Shape.Bounds;
+            ref readonly var shape = ref _moving[i].Shape;
+            _movingBoxes[i] = shape.Kind == ShapeKind.Empty ? Aabb.Nothing : shape.Bounds;
         }
 
-        _movingTree.Build(_movingBoxes, count);
-    }
-
-    /// <summary>
-    /// Keeps of the candidates only the moving colliders after <paramref name="index"/>, in the moving
-    /// set's order: each pair is tested once, from its first collider, in the order a test of every
-    /// later collider would meet it, so that the pair budget stops at the same pair and events keep
-    /// their order.
-    /// </summary>
-    private Span<int> LaterInOrder(int index)
-    {
-        var all = CollectionsMarshal.AsSpan(_candidates);
-        var kept = 0;
-        for (var c = 0; c < all.Length; c++)
-        {
-            if (all[c] > index)
-            {
-                all[kept++] = all[c];
-            }
-        }
-
-        var later = all[..kept];
-        later.Sort();
-        return later;
+        _movingGrid.Build(_movingBoxes, count);
     }
 
     private void Test(Collider a, Collider b)
@@ -322,34 +307,31 @@ internal sealed partial class PhysicsWorld
 
     private static void Send(in PhysicsEvent e)
     {
-        if (e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
-        {
-            SendToSide(e.A, e.B, e.Kind, new Collision(e.B, e.Normal));
-            SendToSide(e.B, e.A, e.Kind, new Collision(e.A, -e.Normal));
-        }
-        else
-        {
-            SendToSide(e.A, e.B, e.Kind, null);
-            SendToSide(e.B, e.A, e.Kind, null);
-        }
+        SendToSide(e.A, e.B, e.Kind, e.Normal);
+        SendToSide(e.B, e.A, e.Kind, -e.Normal);
     }
 
-    /// <summary>Sends to the live components of the collider's object and, when it differs, of its body's object.</summary>
-    private static void SendToSide(Collider self, Collider other, PhysicsEventKind kind, Collision? collision)
+    /// <summary>
+    /// Sends to the live components of the collider's object and, when it differs, of its body's object.
+    /// A collision's <see cref="Collision"/> is made only when a component hears it.
+    /// </summary>
+    private static void SendToSide(Collider self, Collider other, PhysicsEventKind kind, Vector3 normal)
     {
+        Collision? collision = null;
         var own = self.SceneObject;
-        SendToObject(own, other, kind, collision);
+        SendToObject(own, other, kind, normal, ref collision);
         var bodyObject = self.Body?.SceneObject;
         if (bodyObject is not null && bodyObject != own)
         {
-            SendToObject(bodyObject, other, kind, collision);
+            SendToObject(bodyObject, other, kind, normal, ref collision);
         }
     }
 
-    /// <summary>Trigger kinds go to trigger hooks with <paramref name="other"/>; collision kinds to collision hooks with <paramref name="collision"/>.</summary>
-    private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision? collision)
+    /// <summary>Trigger kinds go to trigger hooks with <paramref name="other"/>; collision kinds to collision hooks with a <see cref="Collision"/> about <paramref name="other"/>.</summary>
+    private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Vector3 normal, ref Collision? collision)
     {
-        var hook = collision is null ? ComponentHooks.Trigger : ComponentHooks.Collision;
+        var isCollision = kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit;
+        var hook = isCollision ? ComponentHooks.Collision : ComponentHooks.Trigger;
         if ((target.HookMask & hook) == 0)
         {
             return;
@@ -376,7 +358,8 @@ internal sealed partial class PhysicsWorld
                     component.SendTrigger(TriggerPhase.Exit, other);
                     break;
                 default:
-                    component.SendCollision(kind == PhysicsEventKind.CollisionEnter, collision!);
+                    collision ??= new Collision(other, normal);
+                    component.SendCollision(kind == PhysicsEventKind.CollisionEnter, collision);
                     break;
             }
         }

@@ -7,8 +7,8 @@ namespace Platform;
 /// ray casts. Colliders without a body are static: they sit in a tree that is rebuilt only when
 /// enough of them were added, removed or moved. Their transforms report pose changes to the world,
 /// so idle static colliders cost nothing per step however many there are. Colliders with a body are
-/// moving: each step tests them against the tree and, through a tree of their own built for the step,
-/// against the moving colliders whose boxes they overlap.
+/// moving: each step tests them against the tree and, through a grid of their boxes filled for the
+/// step, against the moving colliders whose boxes they overlap.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
@@ -22,7 +22,7 @@ internal sealed partial class PhysicsWorld
     private readonly List<Collider> _pending = new();
     private readonly List<Collider> _movedStatics = new();
     private readonly List<PhysicsBody> _bodies = new();
-    private readonly BoxTree _tree = new();
+    private readonly StaticTree _tree = new();
     private Collider?[] _treeItems = [];
     private Aabb[] _treeBoxes = [];
     private int _treeCount;

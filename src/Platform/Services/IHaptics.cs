@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>The device's vibration motor.</summary>
-internal interface IHaptics
+public interface IHaptics
 {
     /// <summary>One short, light impact.</summary>
     void LightImpact();

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>A desktop has no vibration motor: impacts are counted and traced in the log.</summary>
-internal sealed class LocalHaptics : IHaptics
+public sealed class LocalHaptics : IHaptics
 {
     /// <summary>How many light impacts were asked for.</summary>
     public int ImpactCount { get; private set; }

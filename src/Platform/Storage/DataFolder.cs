@@ -19,7 +19,7 @@ public static class DataFolder
         TryResolve(overridePath, Environment.GetEnvironmentVariable, DatabaseHome, out folder, out error);
 
     /// <summary><see cref="TryResolve(string?, out string?, out string)"/> on given variables and user database (tests pass their own).</summary>
-    public static bool TryResolve(string? overridePath, Func<string, string?> environment, Func<string?> databaseHome, [NotNullWhen(true)] out string? folder, out string error)
+    internal static bool TryResolve(string? overridePath, Func<string, string?> environment, Func<string?> databaseHome, [NotNullWhen(true)] out string? folder, out string error)
     {
         ArgumentNullException.ThrowIfNull(environment);
         ArgumentNullException.ThrowIfNull(databaseHome);

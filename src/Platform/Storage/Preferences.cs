@@ -42,6 +42,26 @@ public sealed class Preferences
     /// <summary>Preferences written through to <see cref="FileName"/> in <paramref name="directory"/>, read from it when it exists.</summary>
     public static Preferences Open(string directory) => new(Path.Combine(directory, FileName));
 
+    /// <summary>
+    /// The integer stored under <paramref name="key"/> in the preferences file in <paramref name="directory"/>,
+    /// or null when there is none or the file cannot be read. Nothing is written, moved aside or logged
+    /// (opening the preferences later does that): for a setting needed before the engine starts, such as
+    /// a flag the window is made with.
+    /// </summary>
+    public static int? PeekInt(string directory, string key)
+    {
+        var path = Path.Combine(directory, FileName);
+        try
+        {
+            return File.Exists(path) && JsonNode.Parse(RegularFile.ReadAllText(path, MaxBytes), documentOptions: ReadOptions) is JsonObject root
+                && root[key] is JsonValue value && value.TryGetValue<int>(out var number) ? number : null;
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 

@@ -48,8 +48,8 @@ public sealed class FactoryDragSearchTests(ITestOutputHelper output)
     [Fact]
     public void AShortFactoryDragThatLeavesTheGroundBeforeTheBigTruckStillLoadsIt()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level05-short-factory-drag.json");
-        var outcome = PlaytestPlayer.Play(new PlaytestCase("level05 short factory drag", PlaytestLevel.At(5), SolutionFile.Read(file).Steps));
+        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level07-short-factory-drag.json");
+        var outcome = PlaytestPlayer.Play(new PlaytestCase("level07 short factory drag", PlaytestLevel.At(7), SolutionFile.Read(file).Steps));
 
         Assert.Equal(PlaytestResult.Won, outcome.Result);
         Assert.Equal([new FinalCarLoad("Factory/FinalCar", 6, 6)], outcome.FinalCars);

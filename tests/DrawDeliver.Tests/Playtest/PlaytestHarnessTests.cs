@@ -69,6 +69,24 @@ public sealed class PlaytestHarnessTests
     }
 
     [Fact]
+    public void ALevelOpenedByItsSceneFilePlaysInAChildLikeItsBuildIndex()
+    {
+        var steps = SolutionFile.Read(Path.Combine(GameContent.Directory, "solutions", "level05.json")).Steps;
+        var cases = new[]
+        {
+            new PlaytestCase("by index", PlaytestLevel.At(5), steps),
+            new PlaytestCase("by file", PlaytestLevel.File(Path.Combine(GameContent.Directory, "scenes", "level05.json")), steps),
+            new PlaytestCase("no input", PlaytestLevel.At(5), []),
+        };
+
+        var outcomes = new PlaytestRunner(parallelism: 2, maxFrames: 1500).Run(cases);
+
+        Assert.Equal(PlaytestResult.Won, outcomes[0].Result);
+        Assert.Equal(outcomes[0].Line, outcomes[1].Line);
+        Assert.Equal((PlaytestResult.None, "level05", "", PlaytestOutcome.NoCause), (outcomes[2].Result, outcomes[2].Level, outcomes[2].Line, outcomes[2].Cause));
+    }
+
+    [Fact]
     public void AGeneratedDragStartsOnTheFactoryAndEndsOnOrBesideTheFinalCarWithinTheScreen()
     {
         var factory = new Bounds(new Vector3(-4f, 1.4f, 12f), new Vector3(4.2f, 2.75f, 3.6f));

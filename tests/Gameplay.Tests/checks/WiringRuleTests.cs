@@ -70,6 +70,19 @@ public sealed class WiringRuleTests : IDisposable
             "product \"Sack\" reaches 0.48 units into the goal area \"Orange/Goal\""
         },
         {
+            "a big truck that drives off through its factory", FactoryOverrides, "\"overrides\": { \"FinalCar\": { \"position\": [8, 0, -2], \"rotation\": [0, -90, 0] }",
+            "templates/gameplay/Stage.json: object.components[0].trucks (in the template instanced at scenes/level01.json: objects[0])",
+            "the truck \"Factory/FinalCar\" drives off through \"Factory/Factory/Body\""
+        },
+        {
+            "a factory pen whose carriers stop outside the big truck's bay", FactoryOverrides, FactoryOverrides + ", \"FinalCar/Approach\": { \"position\": [0, 0.55, -6] }",
+            $"{FactoryPen}.finalPoint {InLevelFactory}", "the carriers' stop \"Approach\" (finalPoint[1]) lies outside the goal area"
+        },
+        {
+            "a factory pen with one exit point", FactoryOverrides, FactoryOverrides + ", \"Pen#TrailController\": { \"finalPoint\": [\"Factory/FinalCar/End\"] }",
+            $"{FactoryPen}.finalPoint {InLevelFactory}", "a factory pen needs two exit points"
+        },
+        {
             "a level without a referee", "{ \"template\": \"level/LevelCommon\", \"name\": \"Level\" }", "{ \"name\": \"Level\" }",
             "scenes/level01.json: objects", "a level (build.json: scenes[1]) needs a GameController"
         },

@@ -3,14 +3,14 @@ namespace Gameplay.Tests.Game;
 [Collection(GameStatics.Name)]
 public sealed class FailReasonTests
 {
-    /// <summary>A loss as the game builds it, the cause it names and the line the fail panel shows.</summary>
+    /// <summary>A loss as the game builds it, the cause it names and the line the fail panel shows (short, and in characters the game's font has).</summary>
     public static TheoryData<string, FailCause, string> Reasons => new()
     {
         { "blue truck into the green pad", FailCause.WrongPad, "The blue truck drove into the green pad" },
         { "orange truck into a bay", FailCause.WrongPad, "The orange truck drove into the big truck's bay" },
         { "green truck full of wrong products", FailCause.WrongProducts, "Too many wrong products for the green truck" },
         { "factory before the trucks", FailCause.FactoryTooEarly, "Deliver every truck before the factory" },
-        { "decoy twice", FailCause.DecoyTwice, "That is not the big truck \u2014 twice" },
+        { "decoy twice", FailCause.DecoyTwice, "That is not the big truck - twice" },
         { "drawing timed out", FailCause.TimedOut, "That drawing took too long" },
         { "no cause", FailCause.Unknown, "Give it another go!" },
     };
@@ -24,6 +24,7 @@ public sealed class FailReasonTests
         Assert.Equal(cause, reason.Cause);
         Assert.Equal(text, reason.Text);
         Assert.InRange(reason.Text.Length, 1, 48);
+        Assert.All(reason.Text, c => Assert.InRange(c, ' ', '~'));
     }
 
     [Fact]

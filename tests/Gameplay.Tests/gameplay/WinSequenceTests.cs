@@ -72,6 +72,29 @@ public sealed class WinSequenceTests
     }
 
     [Fact]
+    public void TheDepartingTruckLeavesItsBayOnTheGroundAndCastsNoShadowOnceTheWorldBendsAway()
+    {
+        using var rig = new LevelRig();
+        var factory = new SceneObject("Factory").AddComponent<FabricController>();
+        var stage = WinStage.Add([factory], wait: 0.5f, speed: 10f);
+        var bay = LevelRig.Child(stage.Truck.SceneObject, "Goal", new Vector3(0f, 0f, -4f)).AddComponent<FinishTrigger>();
+        var body = LevelRig.Child(stage.Truck.SceneObject, "Body").AddComponent<MeshRenderer>();
+        var bend = new SceneObject("Bend").AddComponent<Template.Effects.Shaders.RoundMeshV2>();
+        bend.Offset = 15f;
+        var bayAt = bay.Transform.Position;
+        rig.StartLevel();
+
+        factory.end = true;
+        rig.StepFor(0.6f);
+        Assert.True(body.castShadows);
+        rig.StepFor(1f);
+
+        Assert.True(Vector3.Distance(stage.Truck.Position, new Vector3(6f, 0f, 12f)) > 5f, "the truck drove off");
+        Assert.Equal(bayAt, bay.Transform.Position);
+        Assert.False(body.castShadows);
+    }
+
+    [Fact]
     public void WhileTheWinPanelWaitsTheSequenceAnnouncesOnceAndAFrameAllocatesNothing()
     {
         using var rig = new LevelRig();

@@ -88,16 +88,17 @@ public sealed class BroadPhaseTests
         return records;
     }
 
-    /// <summary>Up to 30 objects in a 4-unit cube, and what each step does to them.</summary>
+    /// <summary>Up to 30 objects in a cube 4 to 28 units wide, a few of them large, and what each step does to them.</summary>
     private static Moves RandomScene(int seed, Random random, List<string> journal, List<Transform> tracked)
     {
         var bodies = new List<PhysicsBody>();
         var colliders = new List<Collider>();
         var count = random.Next(1, 31);
+        var area = 4f + (random.Next(4) * 8f);
         for (var i = 0; i < count; i++)
         {
             var owner = new SceneObject($"o{i}");
-            owner.Transform.Position = RandomPoint(random, 4f);
+            owner.Transform.Position = RandomPoint(random, area);
             owner.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle() * 6f, 0f);
             PhysicsRecorder.On(owner, owner.Name, journal);
             tracked.Add(owner.Transform);
@@ -179,7 +180,7 @@ public sealed class BroadPhaseTests
                 break;
             default:
                 var box = owner.AddComponent<BoxShape>();
-                box.size = RandomPoint(random, 2f) + new Vector3(0.2f);
+                box.size = RandomPoint(random, random.Next(8) == 0 ? 12f : 2f) + new Vector3(0.2f);
                 collider = box;
                 break;
         }

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// A bounding-volume tree over colliders' boxes, built by median splits along the longest axis: once
-/// for the static colliders (until enough of them changed), and every step for the moving ones. A node is one record and a leaf keeps its items' boxes beside them, so a
+/// A bounding-volume tree over the boxes of colliders that do not move, built once by median splits
+/// along the longest axis. A node is one record and a leaf keeps its items' boxes beside them, so a
 /// query reads little memory and touches no collider whose box it misses. Queries walk the tree with
 /// a fixed stack and allocate nothing.
 /// </summary>
-internal sealed class BoxTree
+internal sealed class StaticTree
 {
     private const int LeafSize = 4;
 
