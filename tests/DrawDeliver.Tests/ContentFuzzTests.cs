@@ -52,9 +52,9 @@ public sealed class ContentFuzzTests : IDisposable
                 Assert.True(code is 0 or 1, $"round {round}: {target}");
                 Assert.Matches(code == 0 ? "all sound$" : " (1 fault|[0-9]+ faults)$", output.ToString().TrimEnd());
             }
-        });
+        }, TestContext.Current.CancellationToken);
 
-        var first = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60)));
+        var first = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
         Assert.True(first == run, "a mutated file did not finish checking");
         await run;
     }

@@ -92,7 +92,7 @@ public sealed class SolutionFileTests : IDisposable
                 break;
         }
 
-        var solution = await Task.Run(() => SolutionFile.Read(path)).WaitAsync(TimeSpan.FromSeconds(30));
+        var solution = await Task.Run(() => SolutionFile.Read(path)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal($"{path}: {expected}", Assert.Single(solution.Faults));
     }

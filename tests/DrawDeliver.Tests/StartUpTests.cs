@@ -264,7 +264,7 @@ public sealed class StartUpTests : IDisposable
             case "fifo":
                 using (var mkfifo = Process.Start("mkfifo", [lockFile]))
                 {
-                    await mkfifo.WaitForExitAsync();
+                    await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
                 }
 
                 break;

@@ -138,7 +138,7 @@ internal sealed partial class SceneBuilder
 
                 taken.Add(component);
                 var type = component.GetType();
-                SetComponentFields(entry.Values, Registry.SchemaOf(type), component, type.Name, overriding: true);
+                SetComponentFields(entry.Values, Registry.SchemaOf(type), component, Registry.NameOf(type), overriding: true);
                 return true;
             }
         }

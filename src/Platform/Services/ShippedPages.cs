@@ -5,7 +5,7 @@ namespace Platform;
 /// A page is named by its bare file name; a name with a path, a name outside that folder or a file
 /// that is not a regular <c>.html</c> file is never a page.
 /// </summary>
-public static class ShippedPages
+internal static class ShippedPages
 {
     /// <summary>The folder of the content that holds the pages.</summary>
     public const string FolderName = "pages";

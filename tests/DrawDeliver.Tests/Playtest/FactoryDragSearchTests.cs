@@ -1,7 +1,6 @@
 using System.Globalization;
 using DrawDeliver.Playtest;
 using DrawDeliver.Tests.Levels;
-using Xunit.Abstractions;
 
 namespace DrawDeliver.Tests.Playtest;
 

@@ -62,7 +62,7 @@ public sealed class PreferencesDamageTests : IDisposable
             case "fifo":
                 using (var mkfifo = Process.Start("mkfifo", [PrefsPath]))
                 {
-                    await mkfifo.WaitForExitAsync();
+                    await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
                 }
 
                 break;
@@ -77,7 +77,7 @@ public sealed class PreferencesDamageTests : IDisposable
                 break;
         }
 
-        var prefs = await Task.Run(() => Preferences.Open(_folder)).WaitAsync(TimeSpan.FromSeconds(30));
+        var prefs = await Task.Run(() => Preferences.Open(_folder)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(0, prefs.GetInt("PlayerMoney"));
         Assert.True(_engine.Capture!.Contains(LogLevel.Warning, $"({reason}); kept as {PrefsPath}.damaged-"));
