@@ -43,18 +43,35 @@ public sealed class GameWindow : IDisposable
     /// times (at most a minute): a test asserts on a line only after it has been seen, since the game's
     /// two output streams arrive on their own threads and a busy machine delays either.
     /// </summary>
-    public void WaitFor(string text, int occurrences = 1)
+    public void WaitFor(string text, int occurrences = 1) =>
+        WaitUntil(() => Count(text) >= occurrences, $"\"{text}\" did not appear {occurrences} times");
+
+    /// <summary>Waits until <paramref name="done"/> holds (at most a minute); otherwise fails with <paramref name="what"/> and the output.</summary>
+    public void WaitUntil(Func<bool> done, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (Occurrences(Output, text) < occurrences)
+        while (!done())
         {
-            if (DateTime.UtcNow > deadline || _process.HasExited && Occurrences(Output, text) < occurrences)
+            if (DateTime.UtcNow > deadline || _process.HasExited && !done())
             {
-                throw new TimeoutException($"\"{text}\" did not appear {occurrences} times{(_process.HasExited ? " before the game ended" : "")}: " + Output);
+                throw new TimeoutException($"{what}{(_process.HasExited ? " before the game ended" : "")}: " + Output);
             }
 
             Thread.Sleep(100);
         }
+    }
+
+    /// <summary>How many times the game has printed <paramref name="text"/> so far.</summary>
+    public int Count(string text)
+    {
+        var output = Output;
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
@@ -275,17 +292,6 @@ public sealed class GameWindow : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static int Occurrences(string output, string text)
-    {
-        var count = 0;
-        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
-        {
-            count++;
-        }
-
-        return count;
     }
 
     private void Move(int x, int y) =>

@@ -37,7 +37,7 @@ public sealed partial class RecordingEndToEndTests : IDisposable
             window.DragAlong(TruckPath);
             window.WaitFor("Unloading");
             Thread.Sleep(2500);
-            window.DragAlong(FactoryPath);
+            DrawTheFactoryPath(window);
             window.WaitFor("Recorded ");
             window.WaitFor("Level \"level01\" ");
             played = Outcome(window.Output);
@@ -48,6 +48,27 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         var output = replay.StandardOutput.ReadToEndAsync();
         Assert.True(replay.WaitForExit(60_000), "the replay did not end within a minute");
         Assert.Equal(played, Outcome(output.Result));
+    }
+
+    /// <summary>
+    /// Draws from the factory to the big truck until a drawing takes. While recording, every frame is
+    /// 1/60 s of game time, so on a busy machine the game runs behind the clock and may not take the
+    /// factory's drag yet; a refused drawing ("Fail1") is drawn again, and the recording keeps both.
+    /// </summary>
+    private static void DrawTheFactoryPath(GameWindow window)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var refused = window.Count("Fail1");
+            window.DragAlong(FactoryPath);
+            window.WaitUntil(() => window.Count("Level won") > 0 || window.Count("Fail1") > refused, "the factory's drawing neither won nor was refused");
+            if (window.Count("Level won") > 0 || attempt == 4)
+            {
+                return;
+            }
+
+            Thread.Sleep(2000);
+        }
     }
 
     private static string Outcome(string output) =>
