@@ -91,7 +91,7 @@ public sealed class PlaytestHarnessTests
     {
         var factory = new Bounds(new Vector3(-4f, 1.4f, 12f), new Vector3(4.2f, 2.75f, 3.6f));
         var finalCar = new Bounds(new Vector3(5f, 1.1f, 10f), new Vector3(2.5f, 2.2f, 5.4f));
-        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 28f, -15f), new Vector3(0f, 0f, 5f), Vector3.UnitY)
+        var view = Matrix4x4.CreateLookAtLeftHanded(new Vector3(0f, 28f, -15f), new Vector3(0f, 0f, 5f), Axis.Up)
             * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(0.84f, 540f / 960f, 0.3f, 1000f);
         var stored = new SolutionStep(400, SolutionAction.Drag, [Vector2.Zero, Vector2.One], 30, Key.None);
         var layout = new LevelLayout("level", 1, view, [], [new FactorySite("Factory", factory, finalCar, 400, stored)]);
