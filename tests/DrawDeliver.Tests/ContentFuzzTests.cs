@@ -35,28 +35,27 @@ public sealed class ContentFuzzTests : IDisposable
         var originals = files.ToDictionary(f => f, f => File.ReadAllBytes(Path.Combine(source, f)));
         var registry = GameContent.CreateRegistry();
         var random = new Random(20261224);
-        var run = Task.Run(() =>
+        foreach (var (file, bytes) in originals)
         {
-            for (var round = 0; round < Rounds; round++)
-            {
-                foreach (var (file, bytes) in originals)
-                {
-                    Write(file, bytes);
-                }
+            Write(file, bytes);
+        }
 
-                var target = files[random.Next(files.Length)];
-                Write(target, FileMutations.Mutate(originals[target], random, Splice, ReplaceText));
-                var scene = target.StartsWith("scenes", StringComparison.Ordinal) ? target : files.First(f => f.StartsWith("scenes", StringComparison.Ordinal));
-                var output = new StringWriter();
-                var code = SceneChecker.Check([Path.Combine(_content, target), Path.Combine(_content, scene)], registry, output);
-                Assert.True(code is 0 or 1, $"round {round}: {target}");
-                Assert.EndsWith(code == 0 ? "all sound" : "faults", output.ToString().TrimEnd(), StringComparison.Ordinal);
-            }
-        });
+        for (var round = 0; round < Rounds; round++)
+        {
+            var target = files[random.Next(files.Length)];
+            Write(target, FileMutations.Mutate(originals[target], random, Splice, ReplaceText));
+            var scene = target.StartsWith("scenes", StringComparison.Ordinal) ? target : files.First(f => f.StartsWith("scenes", StringComparison.Ordinal));
+            var output = new StringWriter();
+            var check = Task.Run(() => SceneChecker.Check([Path.Combine(_content, target), Path.Combine(_content, scene)], registry, output), TestContext.Current.CancellationToken);
 
-        var first = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60)));
-        Assert.True(first == run, "a mutated file did not finish checking");
-        await run;
+            // A hang is a check that never ends: one round gets far longer than a busy machine needs.
+            var first = await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
+            Assert.True(first == check, $"round {round}: checking a mutated {target} did not finish");
+            var code = await check;
+            Assert.True(code is 0 or 1, $"round {round}: {target}");
+            Assert.Matches(code == 0 ? "all sound$" : " (1 fault|[0-9]+ faults)$", output.ToString().TrimEnd());
+            Write(target, originals[target]);
+        }
     }
 
     private void Write(string file, byte[] bytes)

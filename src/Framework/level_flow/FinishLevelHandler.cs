@@ -88,7 +88,7 @@ public sealed class FinishLevelHandler : InjectedMono
         {
             _wait.WaitRoutine(_delayOnLose, () =>
             {
-                _analytics.LevelFail(_progression.TotalFinishedScenes, finish.Cause);
+                _analytics.LevelFail(_progression.LevelNumber, finish.Cause);
                 ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints, finish.CauseText);
                 _signalBus.Fire(new PanelShownSignal(false));
             });

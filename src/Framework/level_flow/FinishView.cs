@@ -67,7 +67,7 @@ public sealed class FinishView : InjectedMono
 
         if (_levelText is not null)
         {
-            _levelText.text = "Level " + _sceneProgression.TotalFinishedScenes.ToString(CultureInfo.InvariantCulture);
+            _levelText.text = "Level " + _sceneProgression.LevelNumber.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -10,6 +10,25 @@ using Template.Scripts.Utils;
 /// shows the first-time tutorial, throttles haptics and ends the level with <see cref="OnWin"/> or
 /// <see cref="OnFail(int, FailReason)"/>. Gameplay components reach it through <see cref="obj"/>.
 /// </summary>
+/// <remarks>
+/// A level runs in phases, kept in a few fields that several files write:
+/// <list type="bullet">
+/// <item><description><see cref="isStartGame"/>: set here when the start menu fires
+/// <c>StartMenu.OnStartLevel</c>; cleared here by <see cref="OnWin"/> and <see cref="OnFail(int, FailReason)"/>. The
+/// pens (<c>TrailController.cs</c>) and cars (<c>CarController.cs</c>) do nothing while it is false.</description></item>
+/// <item><description><c>CarController.carCount</c>: raised by each car's <c>OnCreated</c> and lowered by its
+/// unloading routine (<c>CarController.Animation</c>, in <c>CarController.cs</c>); set back to 0 here when
+/// the referee is disabled or destroyed.</description></item>
+/// <item><description><see cref="step2"/>, the factory phase: set by the last car's unloading in
+/// <c>CarController.cs</c>; from then on goal areas (<c>FinishTrigger.cs</c>) accept every vehicle.</description></item>
+/// <item><description><c>FabricController.end</c>: set in <c>FabricController.cs</c> once every slot of the final
+/// car has a carrier; <c>ActivateAnimation.cs</c> waits for every factory's <c>end</c> and for
+/// <c>ObjectController.count</c> to reach 0, plays the ending and calls <see cref="OnWin"/>.</description></item>
+/// </list>
+/// A loss comes through <see cref="OnFail(int, FailReason)"/> from <c>FinishTrigger.cs</c>, <c>Progress.cs</c> or
+/// <c>TrailController.cs</c>. Either end fires <c>FinishLevelHandler.FinishSignal</c>, which the framework's
+/// finish flow acts on once per scene.
+/// </remarks>
 public sealed class GameController : InjectedMono
 {
     /// <summary>The preferences key that holds 1 once the tutorial is completed.</summary>

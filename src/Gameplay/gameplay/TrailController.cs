@@ -320,6 +320,7 @@ public sealed class TrailController : Component
             }
         }
 
+        MakeRoomForTheFixedPoints();
         if (initialPoint.Length >= 1 && initialPoint.Length <= position.Count - 1)
         {
             for (var k = 0; k < initialPoint.Length; k++)
@@ -335,6 +336,28 @@ public sealed class TrailController : Component
             {
                 position[index - k] = finalPoint[k].Position;
             }
+        }
+    }
+
+    /// <summary>
+    /// A short drag (or one whose points all lie near the fixed points) leaves fewer points than the fixed
+    /// ones need; the path would then keep the spot where the drag left the ground as its end, short of the
+    /// final car's goal area, and every carrier would wait there while the level is still won. Repeating the
+    /// last point (or, with none left, the first exit point) gives every fixed point its place, so an accepted
+    /// factory path always ends on the exit points.
+    /// </summary>
+    private void MakeRoomForTheFixedPoints()
+    {
+        if (finalPoint.Length == 0)
+        {
+            return;
+        }
+
+        var needed = Math.Max(initialPoint.Length + finalPoint.Length, Math.Max(initialPoint.Length, finalPoint.Length) + 1);
+        var filler = position.Count > 0 ? position[^1] : finalPoint[^1].Position;
+        while (position.Count < needed)
+        {
+            position.Add(filler);
         }
     }
 

@@ -19,8 +19,8 @@ public sealed class LevelPackTests : IDisposable
         { "level01", "level01-into-the-bay.json", false, "WrongPad", "The orange truck drove into the big truck's bay" },
         { "level01", "level01-through-the-cubes.json", true, "WrongProducts", "Too many wrong products for the orange truck" },
         { "level01", "level01-factory-first.json", false, "FactoryTooEarly", "Deliver every truck before the factory" },
-        { "level04", "level04-into-the-other-pad.json", false, "WrongPad", "The orange truck drove into the green pad" },
-        { "level07", "level07-the-decoy-twice.json", false, "DecoyTwice", "That is not the big truck - twice" },
+        { "level07", "level07-into-the-other-pad.json", false, "WrongPad", "The orange truck drove into the green pad" },
+        { "level06", "level06-the-decoy-twice.json", false, "DecoyTwice", "That is not the big truck - twice" },
     };
 
     public void Dispose() => Directory.Delete(_data, recursive: true);

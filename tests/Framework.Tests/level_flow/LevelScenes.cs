@@ -28,7 +28,7 @@ public static class LevelScenes
     }
 
     /// <summary>A scene with the system object (root and services) and what <paramref name="build"/> adds.</summary>
-    public static CodeScene Scene(string name, Action<SceneObject> build) => new(name, _ =>
+    internal static CodeScene Scene(string name, Action<SceneObject> build) => new(name, _ =>
     {
         var system = new SceneObject("System");
         system.AddComponent<MonoDI>();

@@ -159,19 +159,28 @@ public sealed class SettingsTests
     }
 
     [Theory]
-    [InlineData(Key.Escape, true, true)]
-    [InlineData(Key.Escape, false, false)]
-    [InlineData(Key.Space, true, false)]
-    public void EscapeTogglesThePanelWhileTheSettingsButtonIsShown(Key key, bool playing, bool expectedOpen)
+    [InlineData(Key.Escape, true, true, 1)]
+    [InlineData(Key.Escape, true, false, 2)]
+    [InlineData(Key.GamepadStart, true, true, 1)]
+    [InlineData(Key.Escape, false, false, 1)]
+    [InlineData(Key.Space, true, false, 1)]
+    public void EscapeTogglesThePanelWhileTheSettingsButtonIsShown(Key key, bool playing, bool expectedOpen, int presses)
     {
-        using var engine = Level(out var settings, new ScriptedInput().KeyDown(4, key).KeyUp(5, key));
-        new SceneObject("Keys").AddComponent<DesktopShortcuts>().With("_settings", settings.Handler).With("_settingsButton", settings.Root);
+        var input = new ScriptedInput();
+        for (var i = 0; i < presses; i++)
+        {
+            input.KeyDown(4 + (2 * i), key).KeyUp(5 + (2 * i), key);
+        }
+
+        using var engine = Level(out var settings, input);
+        settings.View.AddComponent<KeyFocusGroup>().onCancel.Add(settings.Handler.OpenView);
+        new SceneObject("Keys").AddComponent<KeyNavigator>().onCancelWhenFree.Add(settings.Handler.OpenFromKeys);
         if (playing)
         {
             LevelScenes.Fire(new StartMenu.OnStartLevel());
         }
 
-        engine.Run(5);
+        engine.Run(4 + (2 * presses));
         Assert.Equal(expectedOpen, settings.Handler.IsOpen);
     }
 

@@ -30,7 +30,7 @@ public sealed class FailReasonTests
     [Fact]
     public void EveryCauseHasALine()
     {
-        var covered = Reasons.Select(row => (FailCause)row[1]).ToHashSet();
+        var covered = Reasons.Select(row => row.Data.Item2).ToHashSet();
         Assert.All(Enum.GetValues<FailCause>(), cause => Assert.Contains(cause, covered));
     }
 
