@@ -6,7 +6,7 @@ namespace DrawDeliver;
 internal static class FrameTools
 {
     /// <summary>
-    /// Steps until <paramref name="frames"/> frames have run (all, when negative), the window closes, or
+    /// Steps until <paramref name="frames"/> frames have run (all, when negative), the window closes or the game quits, or
     /// <paramref name="done"/> says the run has done its job.
     /// </summary>
     public static void Run(Engine engine, long frames, IReadOnlyList<IFrameTool> tools, Func<bool>? done = null)
@@ -17,7 +17,7 @@ internal static class FrameTools
             return;
         }
 
-        for (long i = 0; (frames < 0 || i < frames) && !engine.Backend.ShouldClose && done?.Invoke() != true; i++)
+        for (long i = 0; (frames < 0 || i < frames) && !engine.ShouldStop && done?.Invoke() != true; i++)
         {
             engine.Step();
             foreach (var tool in tools)

@@ -8,10 +8,12 @@ namespace DrawDeliver;
 /// Logs how each level ended once its win or fail panel shows, with what every car collected, so that
 /// a recorded play and its replay can be compared line by line:
 /// <c>Level "level01" won: Orange/Truck collected 16 right, 0 wrong; Factory/FinalCar loaded 6 of 6</c>
-/// (one entry per car, then one per final car).
+/// (one entry per car, then one per final car). A lost level's line ends with its cause:
+/// <c>; cause: WrongPad</c>.
 /// </summary>
 internal sealed class LevelOutcomes : IFrameTool
 {
+    private readonly FinishPanels _panels = new();
     private Scene? _reported;
 
     /// <summary>The line for <paramref name="scene"/>, ended with <paramref name="panel"/>.</summary>
@@ -35,13 +37,18 @@ internal sealed class LevelOutcomes : IFrameTool
             line.Append("; ").Append(PathOf(stack.Transform)).Append($" loaded {stack.Loaded} of {stack.cubes.Count}");
         }
 
+        if (!FinishPanels.IsWin(panel))
+        {
+            line.Append("; cause: ").Append(scene.FindFirst<GameController>()?.LostBecause?.Cause ?? FailCause.Unknown);
+        }
+
         return line.ToString();
     }
 
     public void AfterFrame(Engine engine)
     {
         var scene = engine.Scenes.Active;
-        if (!ReferenceEquals(scene, _reported) && FinishPanels.Visible(scene) is { } panel)
+        if (!ReferenceEquals(scene, _reported) && _panels.Visible(scene) is { } panel)
         {
             _reported = scene;
             Log.Info(Describe(scene, panel));

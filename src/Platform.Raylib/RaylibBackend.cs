@@ -14,7 +14,7 @@ namespace Platform.Raylib;
 /// when the engine reads it) instead of the library's end-of-drawing call, which would poll input
 /// before the wait and save a capture of its own on F12.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IWindowControl
 {
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInput _input = new();
@@ -57,6 +57,12 @@ public sealed class RaylibBackend : IBackend
     /// <summary>True once the user closed the window.</summary>
     public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
 
+    /// <inheritdoc/>
+    public bool IsFullscreen => WindowManners.IsFullscreen;
+
+    /// <inheritdoc/>
+    public void SetFullscreen(bool on) => WindowManners.SetFullscreen(on);
+
     /// <summary>Frame times and draw calls so far; print <see cref="FrameStatistics.Summary"/> at exit.</summary>
     public FrameStatistics Statistics { get; } = new();
 
@@ -71,7 +77,7 @@ public sealed class RaylibBackend : IBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         backend = null;
-        if (!DisplayCheck.TryFindDisplay(out error))
+        if (!DisplayCheck.TryHoldDisplay(out var heldDisplay, out error))
         {
             return false;
         }
@@ -83,19 +89,28 @@ public sealed class RaylibBackend : IBackend
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        flags = MsaaChoice.FirstFlags(options, flags);
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        // The window library keeps the working folder it finds here as the place of its own F12 capture:
+        // let that be the screenshot folder, for this call only.
+        var working = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.SetCurrentDirectory(options.ScreenshotDirectory ?? working);
+            Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+            DisplayCheck.ReleaseDisplay(heldDisplay);
+        }
+
+        if (!Raylib_cs.Raylib.IsWindowReady() || !MsaaChoice.Settle(options))
         {
             error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
             return false;

@@ -50,11 +50,11 @@ public sealed class ContentFuzzTests : IDisposable
                 var output = new StringWriter();
                 var code = SceneChecker.Check([Path.Combine(_content, target), Path.Combine(_content, scene)], registry, output);
                 Assert.True(code is 0 or 1, $"round {round}: {target}");
-                Assert.EndsWith(code == 0 ? "all sound" : "faults", output.ToString().TrimEnd(), StringComparison.Ordinal);
+                Assert.Matches(code == 0 ? "all sound$" : " (1 fault|[0-9]+ faults)$", output.ToString().TrimEnd());
             }
-        });
+        }, TestContext.Current.CancellationToken);
 
-        var first = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60)));
+        var first = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
         Assert.True(first == run, "a mutated file did not finish checking");
         await run;
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace DrawDeliver.Tests;
 
@@ -8,13 +9,12 @@ namespace DrawDeliver.Tests;
 /// </summary>
 public sealed class OtherUserFactAttribute : FactAttribute
 {
-    public OtherUserFactAttribute()
-    {
-        if (Environment.IsPrivilegedProcess && !CanDropRoot())
-        {
-            Skip = "running as root, and setpriv cannot run the game as the user nobody";
-        }
-    }
+    public OtherUserFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) => Skip = SkipReason();
+
+    /// <summary>Why a test that runs the game as another user cannot run here, or null when it can.</summary>
+    internal static string? SkipReason() =>
+        Environment.IsPrivilegedProcess && !CanDropRoot() ? "running as root, and setpriv cannot run the game as the user nobody" : null;
 
     private static bool CanDropRoot()
     {

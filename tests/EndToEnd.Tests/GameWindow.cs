@@ -38,6 +38,42 @@ public sealed class GameWindow : IDisposable
 
     public string WindowId { get; private set; } = "";
 
+    /// <summary>
+    /// Waits until the game has printed <paramref name="text"/> at least <paramref name="occurrences"/>
+    /// times (at most a minute): a test asserts on a line only after it has been seen, since the game's
+    /// two output streams arrive on their own threads and a busy machine delays either.
+    /// </summary>
+    public void WaitFor(string text, int occurrences = 1) =>
+        WaitUntil(() => Count(text) >= occurrences, $"\"{text}\" did not appear {occurrences} times");
+
+    /// <summary>Waits until <paramref name="done"/> holds (at most a minute); otherwise fails with <paramref name="what"/> and the output.</summary>
+    public void WaitUntil(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited && !done())
+            {
+                throw new TimeoutException($"{what}{(_process.HasExited ? " before the game ended" : "")}: " + Output);
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>How many times the game has printed <paramref name="text"/> so far.</summary>
+    public int Count(string text)
+    {
+        var output = Output;
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
     /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
     public static Process StartHost(string? display, string arguments)
     {
@@ -63,12 +99,18 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts the game with <paramref name="arguments"/> (the gallery by default) and a fresh data
-    /// folder, and waits until its window is on the screen and the first scene has loaded.
+    /// folder (holding <paramref name="preferences"/> as its prefs.json when given), and waits until
+    /// its window is on the screen and the first scene has loaded.
     /// </summary>
-    public static GameWindow Open(string display, string arguments = "--scene gallery")
+    public static GameWindow Open(string display, string arguments = "--scene gallery", string? preferences = null)
     {
         var shots = Path.Combine(Path.GetTempPath(), "drawdeliver-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(shots);
+        if (preferences is not null)
+        {
+            File.WriteAllText(Path.Combine(shots, "prefs.json"), preferences);
+        }
+
         var process = StartHost(display, $"{arguments} --data-dir \"{shots}\"");
         var window = new GameWindow(process, display, shots);
         process.OutputDataReceived += (_, e) => window.Append(e.Data);
@@ -81,7 +123,16 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(100);
         }
 
-        var id = window.Tool("search --sync --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+        var id = "";
+        while (DateTime.UtcNow < deadline && !process.HasExited && id.Length == 0)
+        {
+            id = window.Tool("search --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+            if (id.Length == 0)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
         if (process.HasExited || id.Length == 0)
         {
             var output = window.Output;
@@ -144,6 +195,51 @@ public sealed class GameWindow : IDisposable
         Tool("mouseup 1");
         Thread.Sleep(250);
     }
+
+    /// <summary>Holds <paramref name="keys"/> down together for <paramref name="milliseconds"/>, then lets them go.</summary>
+    public void HoldKeys(int milliseconds, params string[] keys)
+    {
+        KeyDown(keys);
+        Thread.Sleep(milliseconds);
+        KeyUp(keys);
+    }
+
+    /// <summary>Presses <paramref name="keys"/> and keeps them down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(params string[] keys)
+    {
+        Tool($"windowfocus --sync {WindowId}");
+        Tool("keydown " + string.Join(' ', keys));
+    }
+
+    /// <summary>Lets <paramref name="keys"/> go.</summary>
+    public void KeyUp(params string[] keys) => Tool("keyup " + string.Join(' ', keys));
+
+    /// <summary>Waits until the game has printed <paramref name="text"/> <paramref name="occurrences"/> times; fails after 30 seconds.</summary>
+    public void WaitForOutput(string text, int occurrences = 1)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline)
+        {
+            var output = Output;
+            var count = 0;
+            for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+            {
+                count++;
+            }
+
+            if (count >= occurrences)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"\"{text}\" did not appear {occurrences} times: " + Output);
+    }
+
+    /// <summary>True once the game's process has ended; waits up to <paramref name="seconds"/> for it.</summary>
+    public bool WaitForExit(int seconds) => _process.WaitForExit(seconds * 1000);
 
     /// <summary>Taps F12 instantly and waits for the screenshot the game saves.</summary>
     public Screenshot TakeScreenshot() => TapKeys("F12")[^1];
@@ -214,18 +310,5 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private string Tool(string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = _display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30000);
-        return output;
-    }
+    private string Tool(string arguments) => XdoTool.Run(_display, arguments);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace EndToEnd.Tests;
@@ -30,15 +29,17 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         using (var display = new VirtualDisplay())
         {
             Assert.True(display.Name is not null, display.Error);
-            // Named from the game's working folder: the window's game moves into its data folder, and the name must not follow it.
+            // Named relative to the game's working folder, which the game never changes: the file lands where the caller meant.
             using var window = GameWindow.Open(display.Name!, $"--level 1 --record \"{Path.GetRelativePath(AppContext.BaseDirectory, recording)}\"");
             window.Tap(Middle.X, Middle.Y);
+            window.WaitFor("StartGame");
             Thread.Sleep(500);
             window.DragAlong(TruckPath);
-            WaitFor(window, "Unloading");
+            window.WaitFor("Unloading");
             Thread.Sleep(2500);
-            window.DragAlong(FactoryPath);
-            WaitFor(window, "Recorded ");
+            DrawTheFactoryPath(window);
+            window.WaitFor("Recorded ");
+            window.WaitFor("Level \"level01\" ");
             played = Outcome(window.Output);
         }
 
@@ -49,22 +50,29 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         Assert.Equal(played, Outcome(output.Result));
     }
 
-    private static string Outcome(string output) =>
-        OutcomeLine().Match(output) is { Success: true } found ? found.Value.TrimEnd() : throw new InvalidOperationException("no level outcome in: " + output);
-
-    private static void WaitFor(GameWindow window, string text)
+    /// <summary>
+    /// Draws from the factory to the big truck until a drawing takes. While recording, every frame is
+    /// 1/60 s of game time, so on a busy machine the game runs behind the clock and may not take the
+    /// factory's drag yet; a refused drawing ("Fail1") is drawn again, and the recording keeps both.
+    /// </summary>
+    private static void DrawTheFactoryPath(GameWindow window)
     {
-        var clock = Stopwatch.StartNew();
-        while (!window.Output.Contains(text, StringComparison.Ordinal))
+        for (var attempt = 1; ; attempt++)
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+            var refused = window.Count("Fail1");
+            window.DragAlong(FactoryPath);
+            window.WaitUntil(() => window.Count("Level won") > 0 || window.Count("Fail1") > refused, "the factory's drawing neither won nor was refused");
+            if (window.Count("Level won") > 0 || attempt == 4)
             {
-                throw new TimeoutException($"\"{text}\" did not appear: " + window.Output);
+                return;
             }
 
-            Thread.Sleep(100);
+            Thread.Sleep(2000);
         }
     }
+
+    private static string Outcome(string output) =>
+        OutcomeLine().Match(output) is { Success: true } found ? found.Value.TrimEnd() : throw new InvalidOperationException("no level outcome in: " + output);
 
     [GeneratedRegex("Level \"level01\" .*$", RegexOptions.Multiline)]
     private static partial Regex OutcomeLine();

@@ -13,7 +13,7 @@ public sealed class ShippedLevelFlowTests : IDisposable
 {
     private static readonly Vector2 Middle = new(270f, 480f);
     private static readonly Vector2 SettingsButton = new(45f, 907f);
-    private static readonly Vector2 HapticSwitch = new(378f, 500f);
+    private static readonly Vector2 HapticSwitch = new(397f, 553f);
     private static readonly Vector2 WinButton = new(170f, 105f);
     private static readonly Vector2 LoseButton = new(370f, 105f);
     private static readonly Vector2 PanelButton = new(270f, 330f);
@@ -75,15 +75,17 @@ public sealed class ShippedLevelFlowTests : IDisposable
         Assert.False(SettingsHandler.IsHaptic);
         Assert.True(Shown("Level/Canvas/Settings/Panel/Card/HapticRow/HapticOn"));
         Assert.True(Shown("Level/Canvas/Settings/Panel"));
-        Tap(new Vector2(270f, 700f));
+        Tap(new Vector2(270f, 60f));
         Assert.False(Shown("Level/Canvas/Settings/Panel"));
 
         Tap(WinButton);
-        Assert.False(Shown("Level/Canvas/Money/Display"));
+        Assert.True(Shown("Level/Canvas/Money/Display"));
         _engine.Run(110);
         Assert.False(Shown("Level/Canvas/WinPanel/View"));
         _engine.Run(10);
         Assert.True(Shown("Level/Canvas/WinPanel/View"));
+        Assert.False(Shown("Level/Canvas/Money/Display"));
+        Assert.False(Shown("Level/Canvas/Settings/Button"));
         Assert.NotEqual("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
         _engine.Run(40);
         Assert.Equal("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
@@ -132,14 +134,14 @@ public sealed class ShippedLevelFlowTests : IDisposable
     }
 
     [Fact]
-    public void ThePrivacyButtonOpensTheConfiguredWebAddress()
+    public void ThePrivacyButtonOpensTheShippedPage()
     {
         Tap(Middle);
         _engine.Run(20);
         Tap(SettingsButton);
-        Tap(new Vector2(270f, 382f));
+        Tap(new Vector2(170f, 232f));
         var opened = Assert.Single(((RecordingBrowser)_engine.Browser).Opened);
-        Assert.StartsWith("https://", opened, StringComparison.Ordinal);
+        Assert.Equal("page:privacy.html", opened);
         Assert.True(Shown("Level/Canvas/Settings/Panel"));
     }
 

@@ -10,6 +10,7 @@ namespace DrawDeliver.Playtest;
 /// </summary>
 internal sealed class PlaytestSession : IDisposable
 {
+    private readonly FinishPanels _panels = new();
     private readonly string _data;
     private readonly Engine _engine;
     private readonly long _start;
@@ -48,7 +49,7 @@ internal sealed class PlaytestSession : IDisposable
     public Engine Engine => _engine;
 
     /// <summary>The level's finish panel once it shows, else null (also after the level was left).</summary>
-    public FinishView? Panel => ReferenceEquals(_engine.Scenes.Active, Level) ? FinishPanels.Visible(Level) : null;
+    public FinishView? Panel => ReferenceEquals(_engine.Scenes.Active, Level) ? _panels.Visible(Level) : null;
 
     /// <summary>Steps one frame.</summary>
     public void Step() => _engine.Step();

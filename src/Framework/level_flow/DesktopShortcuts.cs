@@ -4,34 +4,28 @@ using Template.Scripts.Utils;
 namespace Template.Scripts.UI;
 
 /// <summary>
-/// Keyboard shortcuts for the desktop window: Space or Enter taps to start while the start menu
-/// waits; Escape opens or closes the settings panel while its button is on screen.
+/// Keyboard shortcuts of the desktop window inside a level: R restarts the level (as the fail
+/// panel's replay does), Ctrl+Q quits with everything stored. The menus' own keys (Enter, Space,
+/// Escape, the arrows) belong to the <see cref="KeyNavigator"/>.
 /// </summary>
 public sealed class DesktopShortcuts : Component
 {
-    [SceneField]
-    private StartMenu? _startMenu;
-
+    /// <summary>The settings panel, whose restart R calls.</summary>
     [SceneField]
     private SettingsHandler? _settings;
 
-    /// <summary>The settings button; Escape works only while it is shown.</summary>
-    [SceneField]
-    private SceneObject? _settingsButton;
-
     protected override void OnFrame()
     {
-        if ((Input.IsKeyPressed(Key.Space) || Input.IsKeyPressed(Key.Enter))
-            && _startMenu is { IsAlive: true, IsActiveAndEnabled: true, IsTap: true })
+        var control = Input.IsKeyHeld(Key.LeftControl) || Input.IsKeyHeld(Key.RightControl);
+        if (control && Input.IsKeyPressed(Key.Q))
         {
-            _startMenu.OnClick();
+            GameWindow.Quit();
+            return;
         }
 
-        if (Input.IsKeyPressed(Key.Escape)
-            && _settings is { IsAlive: true }
-            && (_settingsButton is null || _settingsButton.ActiveInHierarchy))
+        if (!control && Input.IsKeyPressed(Key.R) && _settings is { IsAlive: true } && Scenes.ActiveBuildIndex >= 1)
         {
-            _settings.OpenView();
+            _settings.Restart();
         }
     }
 }

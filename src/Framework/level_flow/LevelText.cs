@@ -16,7 +16,7 @@ public sealed class LevelText : InjectedMono
 
     protected override void OnSyncStart()
     {
-        var level = _sceneProgression.TotalFinishedScenes;
+        var level = _sceneProgression.LevelNumber;
         _text.text = string.Format(CultureInfo.InvariantCulture, _usePrefix ? "LEVEL {0}" : "{0}", level);
     }
 }

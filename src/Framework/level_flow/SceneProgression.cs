@@ -9,6 +9,10 @@ namespace Template.Scripts.Levels;
 /// It lives on the system object of every scene, so every composed component receives it.
 /// Build index 0 is the boot scene, 1 to N−1 the levels; the levels are played in order once, then
 /// each next level is picked at random from 2 to N−1. Both counters live in the preferences store.
+/// A level can also be played out of order (picked in the level select, or opened from the command
+/// line while another level is next in order): then its own number names it everywhere, a replay
+/// plays it again, the next action goes on to the level after it, and neither counter changes.
+/// Every won level is marked in the preferences; a level is unlocked once the one before it is won.
 /// </summary>
 public class SceneProgression : InjectedMono
 {
@@ -18,8 +22,17 @@ public class SceneProgression : InjectedMono
     /// <summary>Preferences key of <see cref="TotalFinishedScenes"/>.</summary>
     public const string TotalFinishedScenesKey = "TotalFinishedScenes";
 
+    /// <summary>Preferences key of the level picked out of order (its build index), 0 while levels are played in order.</summary>
+    public const string PickedLevelKey = "PickedLevel";
+
+    /// <summary>Prefix of the preferences key that marks a level won, followed by the level's scene name: "LevelWon.level03".</summary>
+    public const string WonKeyPrefix = "LevelWon.";
+
     [In]
     private AnalyticsHandler _analytics = null!;
+
+    private bool? _outOfOrder;
+    private bool _finished;
 
     /// <summary>
     /// The generator of the random level choice after the last level; replace it with a seeded one
@@ -41,9 +54,49 @@ public class SceneProgression : InjectedMono
         private set => Prefs.SetInt(TotalFinishedScenesKey, value);
     }
 
+    /// <summary>
+    /// Whether the open level is played out of order: with levels left in order, any level but the
+    /// next one; once levels are chosen at random, a level picked in the level select. Decided when
+    /// first asked in a scene and kept for it.
+    /// </summary>
+    public bool IsOutOfOrder => _outOfOrder ??= DecideOutOfOrder(Scenes.ActiveBuildIndex);
+
+    /// <summary>The number of the level being played, as the HUD, the panels and analytics name it.</summary>
+    public int LevelNumber => IsOutOfOrder ? Scenes.ActiveBuildIndex : TotalFinishedScenes;
+
+    /// <summary>How many levels the build list holds (every scene but the boot scene).</summary>
+    public static int LevelCount => Math.Max(0, Scenes.Count - 1);
+
+    /// <summary>Whether the level at <paramref name="buildIndex"/> has been won: marked won, or passed while playing in order.</summary>
+    public bool IsWon(int buildIndex) =>
+        buildIndex >= 1 && (Prefs.GetInt(WonKey(buildIndex), 0) == 1 || buildIndex < Prefs.GetInt(CurrentSceneKey, 1));
+
+    /// <summary>Whether the level at <paramref name="buildIndex"/> may be played: the first level always, any other once the one before it (or itself) is won.</summary>
+    public bool IsUnlocked(int buildIndex) =>
+        buildIndex >= 1 && buildIndex < Scenes.Count && (buildIndex == 1 || IsWon(buildIndex - 1) || IsWon(buildIndex));
+
+    /// <summary>
+    /// Plays the level at <paramref name="buildIndex"/>, picked by the player: the next level in order
+    /// is played in order, any other out of order. A locked level or an index outside the levels is
+    /// refused with a warning.
+    /// </summary>
+    public void PlayLevel(int buildIndex)
+    {
+        if (!IsUnlocked(buildIndex))
+        {
+            Log.Warning($"Level {buildIndex} cannot be played: it is locked or not in the build list");
+            return;
+        }
+
+        var inOrder = CurrentScene < Scenes.Count && buildIndex == CurrentScene;
+        Prefs.SetInt(PickedLevelKey, inOrder ? 0 : buildIndex);
+        Scenes.Load(buildIndex);
+    }
+
     /// <summary>Loads the level to continue with, pulling a stored index outside the build back into it.</summary>
     public void LoadNextSceneFromFirstScene()
     {
+        Prefs.SetInt(PickedLevelKey, 0);
         var count = Scenes.Count;
         if (CurrentScene >= count)
         {
@@ -65,6 +118,13 @@ public class SceneProgression : InjectedMono
     /// </summary>
     public void LoadNextScene(bool isFinalRandom)
     {
+        if (IsOutOfOrder)
+        {
+            LoadLevelAfterPicked(isFinalRandom);
+            return;
+        }
+
+        Prefs.SetInt(PickedLevelKey, 0);
         _analytics.LevelFinish(TotalFinishedScenes);
         TotalFinishedScenes += 1;
         var next = Scenes.ActiveBuildIndex + 1;
@@ -79,6 +139,13 @@ public class SceneProgression : InjectedMono
     /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random).</summary>
     public void ReloadScene()
     {
+        if (IsOutOfOrder)
+        {
+            _analytics.Restart(LevelNumber);
+            Scenes.Load(Scenes.ActiveBuildIndex);
+            return;
+        }
+
         var count = Scenes.Count;
         if (CurrentScene >= count)
         {
@@ -94,8 +161,58 @@ public class SceneProgression : InjectedMono
     {
         if (Scenes.ActiveBuildIndex >= 1)
         {
-            _analytics.LevelStart(TotalFinishedScenes);
+            _analytics.LevelStart(LevelNumber);
         }
+    }
+
+    /// <summary>The first finish of a level scene marks the level won when it is a win.</summary>
+    [Sub]
+    private void OnFinishLevel(FinishLevelHandler.FinishSignal signal)
+    {
+        if (_finished || Scenes.ActiveBuildIndex < 1)
+        {
+            return;
+        }
+
+        _finished = true;
+        if (signal.IsWin)
+        {
+            Prefs.SetInt(WonKey(Scenes.ActiveBuildIndex), 1);
+        }
+    }
+
+    private static string WonKey(int buildIndex) => WonKeyPrefix + Scenes.NameOf(buildIndex);
+
+    private bool DecideOutOfOrder(int active)
+    {
+        if (active < 1)
+        {
+            return false;
+        }
+
+        var current = CurrentScene;
+        return current < Scenes.Count ? active != current : Prefs.GetInt(PickedLevelKey, 0) == active;
+    }
+
+    /// <summary>After a level played out of order: the level after it, still out of order, or after the last level the game's own next level.</summary>
+    private void LoadLevelAfterPicked(bool isFinalRandom)
+    {
+        _analytics.LevelFinish(LevelNumber);
+        var next = Scenes.ActiveBuildIndex + 1;
+        if (next < Scenes.Count)
+        {
+            Prefs.SetInt(PickedLevelKey, next);
+            Scenes.Load(next);
+            return;
+        }
+
+        Prefs.SetInt(PickedLevelKey, 0);
+        if (CurrentScene <= 0)
+        {
+            CurrentScene = 1;
+        }
+
+        Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
     private int ChooseNextScene(bool isFinalRandom)

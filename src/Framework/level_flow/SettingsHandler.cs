@@ -7,22 +7,24 @@ using Template.Scripts.UI;
 namespace Template.Scripts.Utils;
 
 /// <summary>
-/// The settings panel: opens and closes it, shows and changes the haptics and sound switches,
-/// opens the privacy policy, and shows its entry point only while the level is played. The
-/// switches themselves are the static <see cref="IsHaptic"/> and <see cref="IsSound"/>, stored in
-/// the preferences.
+/// The settings panel: opens and closes it, shows and changes the haptics (a gamepad's rumble) and
+/// fullscreen switches, says when sound cannot be heard, restarts the level, opens the level select,
+/// quits, opens the privacy page, and shows its entry point only while the level is played. The
+/// haptics switch itself is the static <see cref="IsHaptic"/>, stored in the preferences; the volume
+/// sliders and choices on the panel store their own values.
 /// </summary>
 public sealed class SettingsHandler : InjectedMono
 {
     /// <summary>Preferences key of the haptics switch: 1 means off, anything else (or nothing) on.</summary>
     public const string HapticId = "Haptic";
 
-    /// <summary>Preferences key of the sound switch: 1 means off, anything else (or nothing) on.</summary>
-    public const string SoundId = Sound.PreferenceKey;
-
-    /// <summary>The privacy-policy address; only http and https addresses are opened.</summary>
+    /// <summary>The privacy-policy address, opened when no <see cref="_page"/> is set; only http and https addresses are opened.</summary>
     [SceneField]
     private string _url = "";
+
+    /// <summary>The privacy page shipped with the game (a file name in the content's pages folder); wins over <see cref="_url"/>.</summary>
+    [SceneField]
+    private string _page = "";
 
     /// <summary>The settings panel.</summary>
     [SceneField]
@@ -40,13 +42,17 @@ public sealed class SettingsHandler : InjectedMono
     [SceneField]
     private SceneObject? _hapticOff;
 
-    /// <summary>Shown while sound is off: the control that switches it on; optional.</summary>
+    /// <summary>Shown while the window is not fullscreen: the control that makes it so; optional.</summary>
     [SceneField]
-    private SceneObject? _soundOn;
+    private SceneObject? _fullscreenOn;
 
-    /// <summary>Shown while sound is on: the control that switches it off; optional.</summary>
+    /// <summary>Shown while the window is fullscreen: the control that gives it back its size; optional.</summary>
     [SceneField]
-    private SceneObject? _soundOff;
+    private SceneObject? _fullscreenOff;
+
+    /// <summary>A note under the volumes, shown when nothing can be heard whatever they say (no audio device, or muted for this run); optional.</summary>
+    [SceneField]
+    private Text? _soundNote;
 
     private bool _isOpen;
 
@@ -55,13 +61,6 @@ public sealed class SettingsHandler : InjectedMono
     {
         get => Prefs.GetInt(HapticId, 0) != 1;
         set => Prefs.SetInt(HapticId, value ? 0 : 1);
-    }
-
-    /// <summary>Whether sound is on; read from and written to the preferences every time, and heeded by every sound the game plays.</summary>
-    public static bool IsSound
-    {
-        get => Prefs.GetInt(SoundId, 0) != 1;
-        set => Prefs.SetInt(SoundId, value ? 0 : 1);
     }
 
     /// <summary>True while the panel is open.</summary>
@@ -94,23 +93,59 @@ public sealed class SettingsHandler : InjectedMono
         UpdateView();
     }
 
-    /// <summary>Switches sound on.</summary>
-    public void OnEnableSound()
+    /// <summary>Makes the window fullscreen.</summary>
+    public void OnEnableFullscreen()
     {
-        IsSound = true;
+        GameWindow.SetFullscreen(true);
         UpdateView();
     }
 
-    /// <summary>Switches sound off.</summary>
-    public void OnDisableSound()
+    /// <summary>Gives the window back its own size.</summary>
+    public void OnDisableFullscreen()
     {
-        IsSound = false;
+        GameWindow.SetFullscreen(false);
         UpdateView();
     }
 
-    /// <summary>Opens the privacy policy in the external browser; an address that is not http(s) is refused with a warning.</summary>
+    /// <summary>Escape or the gamepad's Start: opens the panel while its entry point is shown, or closes it.</summary>
+    public void OpenFromKeys()
+    {
+        if (_isOpen || _root is null || _root.ActiveInHierarchy)
+        {
+            OpenView();
+        }
+    }
+
+    /// <summary>Plays the level again from its start, as the fail panel's replay does (a restart for analytics).</summary>
+    public void Restart()
+    {
+        CloseView();
+        _sceneProgression.ReloadScene();
+    }
+
+    /// <summary>Opens the level select.</summary>
+    public void OpenLevelSelect()
+    {
+        CloseView();
+        LevelSelect.Open();
+    }
+
+    /// <summary>Ends the game; everything is already stored.</summary>
+    public void Quit()
+    {
+        CloseView();
+        GameWindow.Quit();
+    }
+
+    /// <summary>Opens the privacy page shipped with the game, or else the privacy address in the external browser (only http(s); others are refused with a warning).</summary>
     public void OpenPrivacyPolicy()
     {
+        if (_page.Length > 0)
+        {
+            Browser.OpenPage(_page);
+            return;
+        }
+
         if (!SystemBrowser.IsWebAddress(_url))
         {
             Log.Warning($"Settings on {Name}: the privacy-policy address \"{_url}\" is not an http or https address; nothing was opened");
@@ -125,6 +160,15 @@ public sealed class SettingsHandler : InjectedMono
         CloseView();
         UpdateView();
         _root?.SetActive(false);
+    }
+
+    /// <summary>While open, the fullscreen switch follows F11.</summary>
+    protected override void OnFrame()
+    {
+        if (_isOpen && (_fullscreenOff?.ActiveSelf ?? false) != GameWindow.IsFullscreen)
+        {
+            UpdateView();
+        }
     }
 
     /// <summary>After every frame update: a release outside the UI closes the open panel.</summary>
@@ -147,7 +191,7 @@ public sealed class SettingsHandler : InjectedMono
     private void OnStart(StartMenu.OnStartLevel signal) => _root?.SetActive(true);
 
     [Sub]
-    private void OnFinishLevel(FinishLevelHandler.FinishSignal signal) => _root?.SetActive(false);
+    private void OnPanelShown(FinishLevelHandler.PanelShownSignal signal) => _root?.SetActive(false);
 
     private void CloseView()
     {
@@ -160,8 +204,20 @@ public sealed class SettingsHandler : InjectedMono
         var on = IsHaptic;
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
-        var sound = IsSound;
-        _soundOn?.SetActive(!sound);
-        _soundOff?.SetActive(sound);
+        var fullscreen = GameWindow.IsFullscreen;
+        _fullscreenOn?.SetActive(!fullscreen);
+        _fullscreenOff?.SetActive(fullscreen);
+        if (_soundNote is not null)
+        {
+            var note = SoundNote(Sound.Service);
+            _soundNote.text = note;
+            _soundNote.SceneObject.SetActive(note.Length > 0);
+        }
     }
+
+    /// <summary>What the panel says under the volumes: why nothing can be heard, or nothing.</summary>
+    public static string SoundNote(SoundService sound) =>
+        sound.MissingDevice is not null ? "No audio device found: nothing can be heard"
+        : sound.LaunchMuted ? "Muted for this run (--mute)"
+        : "";
 }

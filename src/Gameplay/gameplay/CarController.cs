@@ -157,7 +157,13 @@ public sealed class CarController : Target
         }
 
         Log.Info("Collision");
+        var wasDriving = canMove;
         canMove = false;
+        if (wasDriving)
+        {
+            GetComponent<Squash>()?.Play();
+            GameController.obj?.Bumped(this);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -239,7 +245,8 @@ public sealed class CarController : Target
         }
 
         var referee = GameController.obj;
-        if (carCount <= 1)
+        var lastToUnload = carCount <= 1;
+        if (lastToUnload)
         {
             if (AnimationCamera.obj is { IsAlive: true } camera)
             {
@@ -263,7 +270,7 @@ public sealed class CarController : Target
         }
 
         yield return new WaitSeconds(0.5f);
-        if (referee is { tutorial: 0 })
+        if (lastToUnload && referee is { tutorial: 0 })
         {
             referee.ActivateTutorial2();
         }

@@ -250,11 +250,20 @@ public sealed class TrailController : Component
             {
                 StartRoutine(OffActivate());
             }
+            else
+            {
+                GameController.obj?.RefusePress(Input.PointerPosition);
+            }
 
             return;
         }
 
         var vehicle = mainObject?.GetComponent<Target>();
+        if (!isFabric && position.Count == 0)
+        {
+            GameController.obj?.RefusePress(Input.PointerPosition);
+        }
+
         if (vehicle is not null && position.Count > 0)
         {
             vehicle.position = position;
@@ -410,7 +419,7 @@ public sealed class TrailController : Component
         warning?.menu?.SceneObject.SetActive(false);
         if (countWrong > 0)
         {
-            GameController.obj?.OnFail(100);
+            GameController.obj?.OnFail(100, FailReason.DecoyTwice);
         }
 
         countWrong++;
@@ -424,7 +433,7 @@ public sealed class TrailController : Component
         canDraw = false;
         isFirstPointOnTrail = true;
         Log.Info("Fail1");
-        GameController.obj?.OnFail(100);
+        GameController.obj?.OnFail(100, FailReason.TimedOut);
     }
 
     private Vector3[] ChangeY(float y)

@@ -10,5 +10,8 @@ public sealed class SilentSoundService : SoundService
         : base(preferences) => _reason = reason;
 
     /// <inheritdoc/>
+    public override string? MissingDevice => _reason;
+
+    /// <inheritdoc/>
     protected override string Destination => $"silent ({_reason})";
 }

@@ -10,8 +10,33 @@ public static class Sound
     /// <summary>Preferences key of the player's sound switch: 1 means off, anything else (or nothing) on.</summary>
     public const string PreferenceKey = "Sound";
 
-    /// <summary>Preferences key of the background loop: 1 means on; it is off otherwise.</summary>
+    /// <summary>Preferences key of the background loop: 1 means on; it is off otherwise. Read only while <see cref="MusicVolumeKey"/> is absent.</summary>
     public const string MusicPreferenceKey = "Music";
+
+    /// <summary>Preferences key of the effects volume, 0 (silent) to 100; absent, it follows the older <see cref="PreferenceKey"/> switch.</summary>
+    public const string EffectsVolumeKey = "EffectsVolume";
+
+    /// <summary>Preferences key of the music (background loop) volume, 0 (off) to 100; absent, it follows the older switches.</summary>
+    public const string MusicVolumeKey = "MusicVolume";
+
+    /// <summary>The volume a switched-on sound had before there were volumes.</summary>
+    public const int FullVolume = 100;
+
+    /// <summary>The effects volume stored in <paramref name="preferences"/>, 0 to 100.</summary>
+    public static int EffectsVolume(Preferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var legacy = preferences.GetInt(PreferenceKey, 0) == 1 ? 0 : FullVolume;
+        return Math.Clamp(preferences.GetInt(EffectsVolumeKey, legacy), 0, FullVolume);
+    }
+
+    /// <summary>The music volume stored in <paramref name="preferences"/>, 0 to 100; off for a new player.</summary>
+    public static int MusicVolume(Preferences preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var legacy = preferences.GetInt(PreferenceKey, 0) != 1 && preferences.GetInt(MusicPreferenceKey, 0) == 1 ? FullVolume : 0;
+        return Math.Clamp(preferences.GetInt(MusicVolumeKey, legacy), 0, FullVolume);
+    }
 
     /// <summary>The running engine's sound service.</summary>
     public static SoundService Service

@@ -30,10 +30,12 @@ public sealed class SoundMixer
     private bool _muted;
     private bool _loopOn;
     private float _loopGain;
+    private float _effectsGain = 1f;
+    private float _musicGain = 1f;
     private int _loopPosition;
 
     /// <summary>A mixer over the effects of <paramref name="bank"/>, unmuted, with nothing playing.</summary>
-    public SoundMixer(SoundBank bank)
+    internal SoundMixer(SoundBank bank)
     {
         ArgumentNullException.ThrowIfNull(bank);
         _bank = bank;
@@ -115,6 +117,19 @@ public sealed class SoundMixer
         }
     }
 
+    /// <summary>
+    /// Sets the effects' (and the drawing tone's) volume and the background loop's, each 0 to 1 as a
+    /// slider reads; the gain is the square of it, so the slider's middle sounds about half as loud.
+    /// </summary>
+    public void SetVolumes(float effects, float music)
+    {
+        lock (_sync)
+        {
+            _effectsGain = Gain(effects);
+            _musicGain = Gain(music);
+        }
+    }
+
     /// <summary>Fades the background loop in or out.</summary>
     public void SetLoop(bool on)
     {
@@ -132,6 +147,14 @@ public sealed class SoundMixer
             output.Clear();
             MixVoices(output);
             _tone.MixInto(output);
+            if (_effectsGain < 1f)
+            {
+                for (var i = 0; i < output.Length; i++)
+                {
+                    output[i] *= _effectsGain;
+                }
+            }
+
             MixLoop(output);
             var target = _muted ? 0f : 1f;
             for (var i = 0; i < output.Length; i++)
@@ -174,7 +197,7 @@ public sealed class SoundMixer
 
     private void MixLoop(Span<float> output)
     {
-        var target = _loopOn ? 1f : 0f;
+        var target = _loopOn ? _musicGain : 0f;
         if (_loopGain == 0f && target == 0f)
         {
             return;
@@ -187,6 +210,12 @@ public sealed class SoundMixer
             output[i] += _loopGain * loop[_loopPosition];
             _loopPosition = (_loopPosition + 1) % loop.Length;
         }
+    }
+
+    private static float Gain(float volume)
+    {
+        var v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        return v * v;
     }
 
     private struct Voice(SoundEffect effect)

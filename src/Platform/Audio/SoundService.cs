@@ -2,9 +2,9 @@ namespace Platform;
 
 /// <summary>
 /// The game's sound: plays named effects, the drawing tone and the background loop through a
-/// <see cref="SoundMixer"/>, unless sound is off. Sound is off while the player's switch says so
-/// (<see cref="Sound.PreferenceKey"/> is 1, read on every call), while the run was started muted, or
-/// while the game is paused. Implementations decide where the mix goes: a device, a record, or nowhere.
+/// <see cref="SoundMixer"/> at the player's volumes (<see cref="Sound.EffectsVolumeKey"/> and
+/// <see cref="Sound.MusicVolumeKey"/>, read on every call; 0 silences). Nothing is heard while the run
+/// was started muted or while the game is paused. Implementations decide where the mix goes: a device, a record, or nowhere.
 /// </summary>
 public abstract class SoundService : IDisposable
 {
@@ -49,18 +49,27 @@ public abstract class SoundService : IDisposable
         }
     }
 
-    /// <summary>The player switched sound off in the settings.</summary>
-    public bool PlayerMuted => _preferences.GetInt(Sound.PreferenceKey, 0) == 1;
+    /// <summary>The player's effects volume, 0 to 100.</summary>
+    public int EffectsVolume => Sound.EffectsVolume(_preferences);
 
-    /// <summary>The player asked for the background loop (it is off by default).</summary>
-    public bool BackgroundLoopOn => _preferences.GetInt(Sound.MusicPreferenceKey, 0) == 1;
+    /// <summary>The player's music volume, 0 to 100.</summary>
+    public int MusicVolume => Sound.MusicVolume(_preferences);
+
+    /// <summary>The player turned both volumes down to 0 in the settings.</summary>
+    public bool PlayerMuted => EffectsVolume == 0 && MusicVolume == 0;
+
+    /// <summary>The player asked for the background loop (its volume is above 0; it is off by default).</summary>
+    public bool BackgroundLoopOn => MusicVolume > 0;
 
     /// <summary>True while nothing may be heard.</summary>
     public bool IsMuted => _launchMuted || _paused || PlayerMuted;
 
+    /// <summary>Why nothing can be heard on this machine (no audio device), or null when the mix reaches a device or a record.</summary>
+    public virtual string? MissingDevice => null;
+
     /// <summary>One line for the log: where the sound goes, and why it is off when it is.</summary>
     public string Describe() =>
-        "Sound: " + Destination + (_launchMuted ? "; off for this run (--mute)" : PlayerMuted ? "; off (the player's switch)" : "");
+        "Sound: " + Destination + (_launchMuted ? "; off for this run (--mute)" : PlayerMuted ? "; off (the player's volumes are 0)" : "");
 
     /// <summary>Where this service sends the mix, in words.</summary>
     protected abstract string Destination { get; }
@@ -69,7 +78,7 @@ public abstract class SoundService : IDisposable
     public void Play(SoundEffect effect)
     {
         Apply();
-        var audible = !IsMuted;
+        var audible = EffectsAudible;
         OnAsked(effect, audible);
         if (audible)
         {
@@ -84,8 +93,9 @@ public abstract class SoundService : IDisposable
     public void DrawingTone(float speed)
     {
         Apply();
-        OnToneAsked(speed, !IsMuted);
-        if (IsMuted)
+        var audible = EffectsAudible;
+        OnToneAsked(speed, audible);
+        if (!audible)
         {
             return;
         }
@@ -137,10 +147,13 @@ public abstract class SoundService : IDisposable
     {
     }
 
+    private bool EffectsAudible => !IsMuted && EffectsVolume > 0;
+
     private void Apply()
     {
         var muted = IsMuted;
         Mixer.SetMuted(muted);
+        Mixer.SetVolumes(EffectsVolume / (float)Sound.FullVolume, MusicVolume / (float)Sound.FullVolume);
         Mixer.SetLoop(!muted && BackgroundLoopOn);
         if (muted)
         {

@@ -84,13 +84,13 @@ public sealed class Engine : IDisposable
     public IBackend Backend { get; }
 
     /// <summary>Colliders, bodies, ray casts and physics events.</summary>
-    public PhysicsWorld Physics { get; }
+    internal PhysicsWorld Physics { get; }
 
     /// <summary>UI ray casts and pointer events on UI elements.</summary>
     public UiEventSystem UI { get; }
 
     /// <summary>The running tweens, advanced once per frame.</summary>
-    public TweenRunner Tweens { get; }
+    internal TweenRunner Tweens { get; }
 
     /// <summary>The build list, the active scene and scene loading.</summary>
     public SceneManager Scenes { get; }
@@ -99,7 +99,7 @@ public sealed class Engine : IDisposable
     public Preferences Preferences { get; }
 
     /// <summary>The vibration service.</summary>
-    public IHaptics Haptics { get; }
+    internal IHaptics Haptics { get; }
 
     /// <summary>Opens web addresses outside the game.</summary>
     public IBrowser Browser { get; }
@@ -108,7 +108,7 @@ public sealed class Engine : IDisposable
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>Names of the physics layers.</summary>
-    public LayerNames Layers { get; }
+    internal LayerNames Layers { get; }
 
     /// <summary>The data folder, or null when nothing is written to disk.</summary>
     public string? DataDirectory => Options.DataDirectory;
@@ -119,7 +119,7 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         Clock.BeginFrame();
-        Input.Update(InputSource, Clock.FrameCount);
+        Input.Update(InputSource, Clock.FrameCount, Clock.UnscaledFrameTime, Backend.ScreenSize);
         UI.Process();
         Scheduler.RunFirstFrames();
 
@@ -141,12 +141,29 @@ public sealed class Engine : IDisposable
         Scenes.EndFrame();
     }
 
-    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative) or the window closes.</summary>
+    /// <summary>True once the game asked to quit (<see cref="Quit"/>) or the user asked to close the window.</summary>
+    public bool ShouldStop => QuitRequested || Backend.ShouldClose;
+
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the run to end after the current frame, as closing the window does.</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            Log.Info("Quit asked for; the run ends after this frame");
+        }
+
+        QuitRequested = true;
+    }
+
+    /// <summary>Steps until <paramref name="frames"/> frames have run (all, when negative), the window closes or the game quits.</summary>
     public void Run(long frames = -1)
     {
         for (long i = 0; frames < 0 || i < frames; i++)
         {
-            if (Backend.ShouldClose)
+            if (ShouldStop)
             {
                 return;
             }

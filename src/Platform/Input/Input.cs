@@ -7,6 +7,12 @@ public static class Input
 {
     private static InputState State => Engine.Require().Input;
 
+    /// <summary>The pointer steered by the arrow keys or a gamepad, with Space or A to hold it down.</summary>
+    public static VirtualCursor Cursor => State.Cursor;
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, y up.</summary>
+    public static Vector2 Stick => State.Stick;
+
     /// <summary>True in the frame the primary pointer went down.</summary>
     public static bool PointerPressed => State.PointerPressed;
 

@@ -4,7 +4,8 @@ namespace Platform;
 
 /// <summary>
 /// The input of the current frame, derived from the raw state of this frame and the last:
-/// presses and releases, the first touch's phase, keys.
+/// presses and releases, the first touch's phase, keys. While the <see cref="Cursor"/> is active it
+/// is the pointer; otherwise the mouse (or touch) is.
 /// </summary>
 public sealed class InputState
 {
@@ -12,6 +13,12 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[RawInput.KeyCount];
     private bool _previousPointer;
     private Vector2 _previousPosition;
+
+    /// <summary>The pointer steered by keys or a gamepad.</summary>
+    public VirtualCursor Cursor { get; } = new();
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1, y up.</summary>
+    public Vector2 Stick => _raw.Stick;
 
     /// <summary>True in the frame the primary pointer went down.</summary>
     public bool PointerPressed { get; private set; }
@@ -52,18 +59,19 @@ public sealed class InputState
     /// <summary>True in the frame <paramref name="key"/> came up.</summary>
     public bool IsKeyReleased(Key key) => !_raw.KeysDown[(int)key] && _previousKeys[(int)key];
 
-    internal void Update(IInputSource? source, long frame)
+    internal void Update(IInputSource? source, long frame, float seconds = 0f, Vector2 screen = default)
     {
-        _previousPointer = _raw.PointerDown;
-        _previousPosition = _raw.PointerPosition;
+        _previousPointer = PointerHeld;
+        _previousPosition = PointerPosition;
         Array.Copy(_raw.KeysDown, _previousKeys, _previousKeys.Length);
         source?.Poll(frame, _raw);
+        Cursor.Update(_raw, seconds, screen);
 
-        var down = _raw.PointerDown;
+        var down = Cursor.IsActive ? Cursor.IsDown : _raw.PointerDown;
         PointerPressed = down && !_previousPointer;
         PointerReleased = !down && _previousPointer;
         PointerHeld = down;
-        PointerPosition = _raw.PointerPosition;
+        PointerPosition = Cursor.IsActive ? Cursor.Position : _raw.PointerPosition;
         PointerDelta = frame <= 1 ? Vector2.Zero : PointerPosition - _previousPosition;
         TouchCount = down || PointerReleased ? 1 : 0;
         FirstTouchPhase = PointerPressed ? TouchPhase.Began

@@ -29,6 +29,9 @@ public sealed class SceneFile : ISceneSource
     /// <summary>The content whose templates and component types the file is read with.</summary>
     internal SceneContent Content => _content;
 
+    /// <summary>The scene file <paramref name="name"/>.json in this file's folder, read with the same content.</summary>
+    public SceneFile Sibling(string name) => new(Path.Combine(Path.GetDirectoryName(FilePath)!, name + ".json"), _content);
+
     /// <summary>Builds the file's objects into <paramref name="scene"/>, which must be the scene being loaded.</summary>
     public void Build(Scene scene)
     {

@@ -5,4 +5,7 @@ public static class Browser
 {
     /// <summary>Asks the running engine's browser service to open <paramref name="address"/>; false when it was refused or could not be opened.</summary>
     public static bool Open(string address) => Engine.Require().Browser.Open(address);
+
+    /// <summary>Asks the running engine's browser service to open the shipped page <paramref name="name"/> (see <see cref="ShippedPages"/>).</summary>
+    public static bool OpenPage(string name) => Engine.Require().Browser.OpenPage(name);
 }

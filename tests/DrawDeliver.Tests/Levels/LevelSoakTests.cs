@@ -1,5 +1,3 @@
-using Xunit.Abstractions;
-
 namespace DrawDeliver.Tests.Levels;
 
 /// <summary>Autoplay through the build list, looped, for 500 levels: nothing fails and the managed heap does not grow.</summary>

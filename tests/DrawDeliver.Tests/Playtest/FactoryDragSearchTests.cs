@@ -1,7 +1,6 @@
 using System.Globalization;
 using DrawDeliver.Playtest;
 using DrawDeliver.Tests.Levels;
-using Xunit.Abstractions;
 
 namespace DrawDeliver.Tests.Playtest;
 
@@ -49,8 +48,8 @@ public sealed class FactoryDragSearchTests(ITestOutputHelper output)
     [Fact]
     public void AShortFactoryDragThatLeavesTheGroundBeforeTheBigTruckStillLoadsIt()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level05-short-factory-drag.json");
-        var outcome = PlaytestPlayer.Play(new PlaytestCase("level05 short factory drag", PlaytestLevel.At(5), SolutionFile.Read(file).Steps));
+        var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", "level08-short-factory-drag.json");
+        var outcome = PlaytestPlayer.Play(new PlaytestCase("level08 short factory drag", PlaytestLevel.At(8), SolutionFile.Read(file).Steps));
 
         Assert.Equal(PlaytestResult.Won, outcome.Result);
         Assert.Equal([new FinalCarLoad("Factory/FinalCar", 6, 6)], outcome.FinalCars);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Template.Scripts.Levels;
 using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
@@ -142,7 +143,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheEntryPointShowsOnlyDuringPlay()
+    public void TheEntryPointShowsFromTheStartOfPlayUntilAFinishPanelShows()
     {
         using var engine = Level(out var settings);
         Assert.False(settings.Root.ActiveSelf);
@@ -151,23 +152,35 @@ public sealed class SettingsTests
         Assert.True(settings.Root.ActiveSelf);
 
         LevelScenes.Fire(LevelScenes.Win);
+        Assert.True(settings.Root.ActiveSelf);
+
+        LevelScenes.Fire(new FinishLevelHandler.PanelShownSignal(true));
         Assert.False(settings.Root.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(Key.Escape, true, true)]
-    [InlineData(Key.Escape, false, false)]
-    [InlineData(Key.Space, true, false)]
-    public void EscapeTogglesThePanelWhileTheSettingsButtonIsShown(Key key, bool playing, bool expectedOpen)
+    [InlineData(Key.Escape, true, true, 1)]
+    [InlineData(Key.Escape, true, false, 2)]
+    [InlineData(Key.GamepadStart, true, true, 1)]
+    [InlineData(Key.Escape, false, false, 1)]
+    [InlineData(Key.Space, true, false, 1)]
+    public void EscapeTogglesThePanelWhileTheSettingsButtonIsShown(Key key, bool playing, bool expectedOpen, int presses)
     {
-        using var engine = Level(out var settings, new ScriptedInput().KeyDown(4, key).KeyUp(5, key));
-        new SceneObject("Keys").AddComponent<DesktopShortcuts>().With("_settings", settings.Handler).With("_settingsButton", settings.Root);
+        var input = new ScriptedInput();
+        for (var i = 0; i < presses; i++)
+        {
+            input.KeyDown(4 + (2 * i), key).KeyUp(5 + (2 * i), key);
+        }
+
+        using var engine = Level(out var settings, input);
+        settings.View.AddComponent<KeyFocusGroup>().onCancel.Add(settings.Handler.OpenView);
+        new SceneObject("Keys").AddComponent<KeyNavigator>().onCancelWhenFree.Add(settings.Handler.OpenFromKeys);
         if (playing)
         {
             LevelScenes.Fire(new StartMenu.OnStartLevel());
         }
 
-        engine.Run(5);
+        engine.Run(4 + (2 * presses));
         Assert.Equal(expectedOpen, settings.Handler.IsOpen);
     }
 

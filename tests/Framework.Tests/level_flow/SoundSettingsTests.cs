@@ -1,88 +1,110 @@
 using System.Numerics;
 using Platform;
+using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
 namespace Framework.Tests.LevelFlow;
 
+/// <summary>The settings panel's volume sliders and sound note.</summary>
 public sealed class SoundSettingsTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("dd-sound-switch-").FullName;
+    private readonly string _data = Directory.CreateTempSubdirectory("dd-sound-volume-").FullName;
 
     public void Dispose() => Directory.Delete(_data, true);
 
+    // (stored older switch, key steps on the effects slider, expected volume, expected text).
     [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void IsSoundIsOnUnlessTheStoredValueIsOne(int? stored, bool expected)
+    [InlineData(null, 0, 100, "100%")]
+    [InlineData(1, 0, 0, "OFF")]
+    [InlineData(null, -3, 70, "70%")]
+    [InlineData(null, -12, 0, "OFF")]
+    [InlineData(1, 2, 20, "20%")]
+    [InlineData(null, 4, 100, "100%")]
+    public void KeysStepTheEffectsVolumeWithinItsRange(int? legacySwitch, int steps, int expected, string text)
     {
-        using var engine = new Engine();
-        if (stored is { } value)
+        using var engine = Level(out var effects, out _, out var value, beforeLoad: () =>
         {
-            Prefs.SetInt(SettingsHandler.SoundId, value);
+            if (legacySwitch is { } stored)
+            {
+                Prefs.SetInt(Sound.PreferenceKey, stored);
+            }
+        });
+
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            effects.Adjust(Math.Sign(steps));
         }
 
-        Assert.Equal(expected, SettingsHandler.IsSound);
-        Assert.Equal(expected, !Sound.Service.PlayerMuted);
+        engine.Step();
+        Assert.Equal(expected, effects.Value);
+        Assert.Equal(text, value.text);
+        Assert.Equal(expected, Sound.Service.EffectsVolume);
     }
 
     [Fact]
-    public void TheSwitchShowsTheControlThatChangesItAndSilencesEverySound()
+    public void EffectsAtZeroSilenceEveryEffectAndTheMusicSliderTurnsTheLoopOn()
     {
-        using var engine = Level(out var handler, out var soundOn, out var soundOff);
-        Assert.True(soundOff.ActiveSelf);
-        Assert.False(soundOn.ActiveSelf);
-
-        handler.OnDisableSound();
+        using var engine = Level(out var effects, out var music, out _);
+        effects.Value = 0;
         Sound.Play(SoundEffect.Pickup);
         Sound.DrawingTone(3f);
 
-        Assert.Equal(1, Prefs.GetInt("Sound"));
-        Assert.True(soundOn.ActiveSelf);
-        Assert.False(soundOff.ActiveSelf);
         var recording = (RecordingSoundService)Sound.Service;
-        Assert.Empty(recording.Played);
+        Assert.False(Assert.Single(recording.Requests).Audible);
         Assert.Equal(0, recording.AudibleToneCalls);
+        Assert.False(recording.BackgroundLoopOn);
 
-        handler.OnEnableSound();
-        Sound.Play(SoundEffect.Pickup);
-        Assert.Equal([SoundEffect.Pickup], recording.Played);
-        Assert.False(soundOn.ActiveSelf);
+        music.Adjust(1);
+        Assert.Equal(10, Prefs.GetInt(Sound.MusicVolumeKey));
+        Assert.True(recording.BackgroundLoopOn);
     }
 
     [Fact]
-    public void SoundSwitchedOffStaysOffAfterARestart()
+    public void AVolumeStaysAfterARestart()
     {
-        using (var first = Level(out var handler, out _, out _, _data))
+        using (var first = Level(out var effects, out _, out _, _data))
         {
-            handler.OnDisableSound();
+            effects.Value = 30;
         }
 
-        using var second = Level(out _, out var soundOn, out _, _data);
-        Sound.Play(SoundEffect.Win);
-
-        Assert.True(soundOn.ActiveSelf);
-        Assert.False(Assert.Single(((RecordingSoundService)Sound.Service).Requests).Audible);
+        using var second = Level(out var again, out _, out var text, _data);
+        Assert.Equal(30, again.Value);
+        Assert.Equal("30%", text.text);
     }
 
-    private static Engine Level(out SettingsHandler handler, out SceneObject soundOn, out SceneObject soundOff, string? dataDirectory = null)
+    [Fact]
+    public void TheNoteSaysWhyNothingCanBeHeard()
     {
-        SettingsHandler h = null!;
-        SceneObject on = null!, off = null!;
+        var prefs = new Preferences();
+        using var silent = new SilentSoundService(prefs, "no device");
+        using var muted = new RecordingSoundService(prefs) { LaunchMuted = true };
+        using var playing = new RecordingSoundService(prefs);
+
+        Assert.Contains("No audio device", SettingsHandler.SoundNote(silent));
+        Assert.Contains("--mute", SettingsHandler.SoundNote(muted));
+        Assert.Equal("", SettingsHandler.SoundNote(playing));
+    }
+
+    private static Engine Level(out VolumeSlider effects, out VolumeSlider music, out Text effectsText, string? dataDirectory = null, Action? beforeLoad = null)
+    {
+        VolumeSlider e = null!, m = null!;
+        Text t = null!;
         var buildList = LevelScenes.BuildList(2, _ =>
         {
             var canvas = LevelScenes.Canvas();
-            var view = canvas.Panel("SettingsPanel", new Vector2(400f, 400f));
-            on = view.Child("SoundOn");
-            off = view.Child("SoundOff");
-            h = canvas.AddComponent<SettingsHandler>().With("_view", view).With("_soundOn", on).With("_soundOff", off);
+            var view = canvas.Panel("SettingsPanel", new Vector2(800f, 800f));
+            var label = view.Child("Value");
+            label.AddComponent<RectTransform>();
+            t = label.AddComponent<Text>();
+            e = view.Panel("Effects", new Vector2(400f, 80f)).AddComponent<VolumeSlider>().With("_valueText", t);
+            m = view.Panel("Music", new Vector2(400f, 80f)).AddComponent<VolumeSlider>().With("_music", true);
         });
         var engine = new Engine(new EngineOptions { BuildList = buildList, DataDirectory = dataDirectory });
         engine.Services.Set<IPublisherAnalyticsSdk>(new FakePublisher());
+        beforeLoad?.Invoke();
         Assert.True(engine.Scenes.LoadNow(1));
         engine.Step();
-        (handler, soundOn, soundOff) = (h, on, off);
+        (effects, music, effectsText) = (e, m, t);
         return engine;
     }
 }

@@ -111,7 +111,10 @@ public sealed class StartMenuTests
     public void SpaceOrEnterTapsToStart(Key key, int expectedStarts)
     {
         using var engine = Open(new ScriptedInput().KeyDown(3, key).KeyUp(4, key), out var level, menu =>
-            menu.SceneObject.Child("Keys").AddComponent<DesktopShortcuts>().With("_startMenu", menu));
+        {
+            menu.SceneObject.AddComponent<KeyFocusGroup>().With("_focusFirst", false).onConfirm.Add(menu.OnClick);
+            menu.SceneObject.Child("Keys").AddComponent<KeyNavigator>();
+        });
         engine.Run(6);
         Assert.Equal(expectedStarts, level.Counter.Starts);
     }

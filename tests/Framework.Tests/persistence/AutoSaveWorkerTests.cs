@@ -34,7 +34,7 @@ public sealed class AutoSaveWorkerTests : IDisposable
         using var store = new SavableAPI(new SavableContext(Path), _file);
 
         store.SaveInt(1, 1);
-        Assert.True(_file.WriteEntered.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(_file.WriteEntered.Wait(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken));
         for (var i = 0; i < 500; i++)
         {
             store.SaveInt(1, i);
@@ -122,7 +122,7 @@ public sealed class AutoSaveWorkerTests : IDisposable
             thread.StartAutoSave();
 
             thread.StartAutoSave();
-            Assert.True(_file.WriteEntered.Wait(TimeSpan.FromSeconds(5)));
+            Assert.True(_file.WriteEntered.Wait(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken));
             Waiting.ForPasses(2);
             gate.Set();
             Assert.True(Waiting.Until(() => _file.Writes >= 1));
