@@ -10,8 +10,8 @@ namespace DrawDeliver;
 internal static class AuthoringTools
 {
     /// <summary>
-    /// Checks where <c>--record</c> writes (given back as a full path, taken before the game changes its
-    /// working folder) and reads <c>--solution</c>; false, with the reason, when either cannot be used.
+    /// Checks where <c>--record</c> writes (given back as a full path) and reads <c>--solution</c>; false,
+    /// with the reason, when either cannot be used.
     /// </summary>
     public static bool TryPrepare(GameOptions options, out string? recording, out SolutionFile? solution, out string error)
     {
@@ -20,13 +20,13 @@ internal static class AuthoringTools
         error = "";
         if (options.Record is { } record)
         {
-            if (RecordRefusal(record) is { } why)
+            if (OutputPaths.FileRefusal(record, out var target) is { } why)
             {
                 error = $"--record {record}: {why}";
                 return false;
             }
 
-            recording = Path.GetFullPath(record);
+            recording = target;
         }
 
         if (options.Solution is { } path)
@@ -93,20 +93,4 @@ internal static class AuthoringTools
     }
 
     private static string BootScene(IReadOnlyList<ISceneSource> buildList) => buildList.Count > 0 ? buildList[0].Name : "";
-
-    private static string? RecordRefusal(string path)
-    {
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            return "needs a file name";
-        }
-
-        if (Directory.Exists(path))
-        {
-            return "is a folder; give the file to write the solution into";
-        }
-
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        return Directory.Exists(folder) ? null : $"the folder {folder} does not exist";
-    }
 }

@@ -3,7 +3,12 @@ using Platform.Raylib;
 
 namespace DrawDeliver;
 
-/// <summary>Sets up the engine for a run from the command line's options and runs it.</summary>
+/// <summary>
+/// Runs the game from the command line's options in three steps: <see cref="Prepare"/> checks and takes
+/// everything the run needs and refuses it whole when something cannot be used, <see cref="Play"/> starts
+/// the engine and steps it, and <see cref="Report"/> writes what the run was asked to leave behind and its
+/// summary. Each step's failure is an <see cref="ExitCode"/>.
+/// </summary>
 internal static class GameHost
 {
     private const long DefaultHeadlessFrames = 600;
@@ -15,123 +20,176 @@ internal static class GameHost
     {
         if (options.SoundDump is not null)
         {
-            return DumpSounds(options.SoundDump);
+            return (int)DumpSounds(options.SoundDump);
         }
 
+        using var run = new GameRun(options);
+        var code = Prepare(run);
+        if (code == ExitCode.Success)
+        {
+            code = Play(run);
+        }
+
+        return (int)(code == ExitCode.Success ? Report(run) : code);
+    }
+
+    /// <summary>Checks the options and takes the data folder, the content and the window; nothing is changed when it refuses.</summary>
+    private static ExitCode Prepare(GameRun run)
+    {
+        var options = run.Options;
         if (options.Headless && options.Screenshot is not null)
         {
-            Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
-            return 2;
+            return Refuse(ExitCode.Refused, "--screenshot needs the window; leave out --headless.");
         }
 
         if (!AuthoringTools.TryPrepare(options, out var recording, out var solution, out var refusal))
         {
-            Console.Error.WriteLine(refusal);
-            return 2;
+            return Refuse(ExitCode.Refused, refusal);
         }
 
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        (run.Recording, run.Solution) = (recording, solution);
+        if (!DataFolder.TryResolve(options.DataDirectory, out var dataDirectory, out var noFolder))
+        {
+            return Refuse(ExitCode.Refused, noFolder);
+        }
+
+        run.DataDirectory = dataDirectory;
         if (!DataFolder.TryCreate(dataDirectory, out var reason) || !DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out reason))
         {
-            Console.Error.WriteLine($"The data folder {dataDirectory} cannot be used: {reason}. Choose another with --data-dir.");
-            return 2;
+            return Refuse(ExitCode.Refused, $"The data folder {dataDirectory} cannot be used: {reason}. Choose another with --data-dir.");
         }
 
-        using var heldFolder = folderLock;
+        run.FolderLock = folderLock;
         if (options.ResetProgress && !ResetProgress(dataDirectory))
         {
-            return 2;
+            return ExitCode.Refused;
         }
 
-        var content = GameContent.Open();
-        IReadOnlyList<ISceneSource> buildList;
+        run.Content = GameContent.Open();
         try
         {
-            buildList = BuildListFile.Read(content);
+            run.BuildList = BuildListFile.Read(run.Content);
         }
         catch (SceneLoadException exception)
         {
-            Console.Error.WriteLine($"The build list cannot be read: {exception.Message}");
-            return 2;
+            return Refuse(ExitCode.Refused, $"The build list cannot be read: {exception.Message}");
         }
 
         ISceneSource? firstScene = null;
-        if (options.SceneFile is not null && !GameContent.TryFindScene(content, options.SceneFile, out firstScene, out var sceneError))
+        if (options.SceneFile is not null && !GameContent.TryFindScene(run.Content, options.SceneFile, out firstScene, out var sceneError))
         {
-            Console.Error.WriteLine(sceneError);
-            return 2;
+            return Refuse(ExitCode.Refused, sceneError);
         }
 
-        RaylibBackend? window = null;
-        if (!options.Headless && !RaylibBackend.TryCreate(new RaylibWindowOptions { ContentDirectory = content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped }, out window, out var error))
+        run.FirstScene = firstScene;
+        run.Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+        if (!options.Headless)
         {
-            Console.Error.WriteLine(error);
-            return 3;
+            var window = new RaylibWindowOptions { ContentDirectory = run.Content.Directory, ScreenshotDirectory = dataDirectory, Uncapped = options.Uncapped, Msaa = EdgeSmoothing.Choose(options.Msaa, dataDirectory) };
+            if (!RaylibBackend.TryCreate(window, out var backend, out var error))
+            {
+                return Refuse(ExitCode.NoWindow, error);
+            }
+
+            run.Window = backend;
         }
 
-        var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
-        if (window is not null)
-        {
-            // The window library saves its own capture on F12 into the working folder; keep those with ours.
-            Directory.SetCurrentDirectory(dataDirectory);
-        }
+        return ExitCode.Success;
+    }
 
-        using var engine = new Engine(new EngineOptions
+    /// <summary>Starts the engine, its sound and the autoplay input, loads the first scene and steps the frames the run asks for.</summary>
+    private static ExitCode Play(GameRun run)
+    {
+        var (options, window) = (run.Options, run.Window);
+        var engine = run.Engine = new Engine(new EngineOptions
         {
-            DataDirectory = dataDirectory,
-            BuildList = buildList,
+            DataDirectory = run.DataDirectory,
+            BuildList = run.BuildList,
             CaptureLog = false,
             LogToConsole = true,
             Backend = window is null ? new NullBackend() : window,
-            FrameTime = window is null || recording is not null ? new FixedFrameTime() : new RealFrameTime(),
-            Browser = window is null ? new RecordingBrowser(content.Directory) : new SystemBrowser(content.Directory),
+            FrameTime = window is null || run.Recording is not null ? new FixedFrameTime() : new RealFrameTime(),
+            Browser = window is null ? new RecordingBrowser(run.Content!.Directory) : new SystemBrowser(run.Content!.Directory),
             Haptics = window is null ? new LocalHaptics() : new GamepadHaptics(),
         });
 
-        using var sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
+        var sound = run.Sound = window is null ? new RecordingSoundService(engine.Preferences, engine.Clock) : RaylibSoundService.Open(engine.Preferences);
         sound.LaunchMuted = options.Mute;
-        engine.Services.Set<SoundService>(sound);
+        engine.Services.Set(sound);
+        var endless = Endless.EndlessRun.Create(engine, run.Content!, run.DataDirectory!);
+        if (options.Endless || options.EndlessSeed is not null)
+        {
+            if (!endless.BeginNow(options.EndlessSeed))
+            {
+                return ExitCode.Refused;
+            }
+
+            run.FirstScene = endless.Current;
+        }
+
         Log.Info(sound.Describe());
 
-        var input = options.Autoplay || solution is not null ? new SolutionPlayer(AuthoringTools.Solutions(content, buildList, solution), () => engine.Backend.ScreenSize) : null;
+        var input = run.Input = options.Autoplay || run.Solution is not null
+            ? new SolutionPlayer(AuthoringTools.Solutions(run.Content!, run.BuildList, run.Solution), () => engine.Backend.ScreenSize)
+            : null;
         if (input is not null)
         {
             engine.InputSource = input;
         }
 
-        var loaded = firstScene is not null ? engine.Scenes.LoadNow(firstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
+        HintPaths.Attach(engine, run.Content!);
+        var loaded = run.FirstScene is not null ? engine.Scenes.LoadNow(run.FirstScene) : engine.Scenes.LoadNow(options.Level ?? 0);
         if (!loaded)
         {
-            Console.Error.WriteLine("The first scene was not loaded; see the error above.");
-            return 2;
+            return Refuse(ExitCode.Refused, "The first scene was not loaded; see the error above.");
         }
 
         input?.Attach(engine);
         var untilFirstLevel = window is null && input is not null && options.Frames is null;
         var frames = options.Frames ?? (untilFirstLevel ? AutoplayFrameLimit : window is null ? DefaultHeadlessFrames : -1);
-        FrameTools.Run(engine, frames, AuthoringTools.Create(options, recording, engine, content, buildList, firstScene), untilFirstLevel ? () => input!.FirstLevelDone : null);
-        if (screenshot is not null && !engine.Backend.SaveScreenshot(screenshot))
+        var tools = AuthoringTools.Create(options, run.Recording, engine, run.Content!, run.BuildList, run.FirstScene);
+        tools.Add(endless);
+        run.Tools = tools;
+        FrameTools.Run(engine, frames, tools, untilFirstLevel ? () => input!.FirstLevelDone : null);
+        return ExitCode.Success;
+    }
+
+    /// <summary>Saves the screenshot asked for and prints the run's summary; <see cref="ExitCode.NotWritten"/> when a file the run had to write was not.</summary>
+    private static ExitCode Report(GameRun run)
+    {
+        var engine = run.Engine!;
+        if (run.Screenshot is not null && !engine.Backend.SaveScreenshot(run.Screenshot))
         {
-            Console.Error.WriteLine($"The screenshot could not be saved to {screenshot}");
-            return 4;
+            return Refuse(ExitCode.NotWritten, $"The screenshot could not be saved to {run.Screenshot}");
         }
 
-        if (options.FrameStats && window is not null)
+        if (run.Options.FrameStats && run.Window is not null)
         {
-            Console.WriteLine(window.Statistics.Summary());
+            Console.WriteLine(run.Window.Statistics.Summary());
         }
 
         Console.WriteLine($"frames {engine.Clock.FrameCount}, game time {engine.Clock.GameTime:0.00} s, errors {engine.Logger.ErrorCount}");
-        if (input is not null)
+        if (run.Input is not null)
         {
-            Console.WriteLine($"levels won {input.Won}, lost {input.Lost}, managed memory {GC.GetTotalMemory(true) / (1024.0 * 1024.0):0.0} MB");
+            Console.WriteLine($"levels won {run.Input.Won}, lost {run.Input.Lost}, managed memory {GC.GetTotalMemory(true) / (1024.0 * 1024.0):0.0} MB");
         }
 
-        return 0;
+        return run.Tools.Any(tool => tool.Failed) ? ExitCode.NotWritten : ExitCode.Success;
     }
 
-    private static int DumpSounds(string directory)
+    private static ExitCode Refuse(ExitCode code, string message)
     {
+        Console.Error.WriteLine(message);
+        return code;
+    }
+
+    private static ExitCode DumpSounds(string directory)
+    {
+        if (OutputPaths.FolderRefusal(directory) is { } why)
+        {
+            return Refuse(ExitCode.Refused, $"--sound-dump {directory}: {why}");
+        }
+
         try
         {
             foreach (var path in SoundDump.Write(directory))
@@ -139,12 +197,11 @@ internal static class GameHost
                 Console.WriteLine(path);
             }
 
-            return 0;
+            return ExitCode.Success;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The sounds could not be written to {directory}: {exception.Message}");
-            return 2;
+            return Refuse(ExitCode.Refused, $"The sounds could not be written to {directory}: {exception.Message}");
         }
     }
 

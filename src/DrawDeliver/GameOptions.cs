@@ -23,6 +23,9 @@ internal sealed record GameOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary><c>--msaa on</c> or <c>off</c>; null when not given.</summary>
+    public bool? Msaa { get; init; }
+
     public bool Mute { get; init; }
 
     public string? SoundDump { get; init; }
@@ -32,4 +35,8 @@ internal sealed record GameOptions
     public string? Solution { get; init; }
 
     public bool Watch { get; init; }
+
+    public bool Endless { get; init; }
+
+    public ulong? EndlessSeed { get; init; }
 }

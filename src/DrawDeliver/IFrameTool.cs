@@ -10,4 +10,7 @@ internal interface IFrameTool
 
     /// <summary>Called once when the run ends, before the engine goes.</summary>
     void Finish(Engine engine);
+
+    /// <summary>True when the tool could not write a file it had to; the run then ends with <see cref="ExitCode.NotWritten"/>.</summary>
+    bool Failed => false;
 }

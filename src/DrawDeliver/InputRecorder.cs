@@ -23,6 +23,7 @@ internal sealed class InputRecorder : IFrameTool
     private readonly List<SolutionStep> _steps = new();
     private readonly Dictionary<Key, long> _keysDown = new();
     private readonly HashSet<Key> _keysHeldAtStart = new();
+    private readonly FinishPanels _panels = new();
     private List<Vector2>? _press;
     private long _pressFrame;
     private bool _pointerHeldAtStart;
@@ -33,6 +34,9 @@ internal sealed class InputRecorder : IFrameTool
     private Vector2 _screen;
     private bool _screenChanged;
     private int _clamped;
+
+    /// <summary>True once a recording could not be written (it was printed instead, so the play is not lost).</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Records into <paramref name="path"/> the first scene not named <paramref name="bootScene"/>.</summary>
     public InputRecorder(string path, string bootScene)
@@ -65,7 +69,7 @@ internal sealed class InputRecorder : IFrameTool
         }
 
         Sample(engine);
-        if (FinishPanels.Visible(_scene) is not null)
+        if (_panels.Visible(_scene) is not null)
         {
             End("the level ended");
         }
@@ -219,11 +223,14 @@ internal sealed class InputRecorder : IFrameTool
         var text = SolutionWriter.Text(comment, steps);
         try
         {
-            File.WriteAllText(_path, text);
+            // Whole or not at all: a full disk or a kill midway leaves the earlier file as it was.
+            AtomicFile.WriteAllText(_path, text);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The recording could not be written to {_path} ({exception.Message}); here it is:\n{text}");
+            Failed = true;
+            var reason = exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+            Console.Error.WriteLine($"The recording could not be written to {_path} ({reason}); nothing there was changed. Here it is, to keep by hand:\n{text}");
             return;
         }
 

@@ -7,10 +7,13 @@ namespace DrawDeliver;
 /// <summary>
 /// Logs how each level ended once its win or fail panel shows, with what every car collected, so that
 /// a recorded play and its replay can be compared line by line:
-/// <c>Level "level01" won: Orange/Truck collected 16 right, 0 wrong</c>.
+/// <c>Level "level01" won: Orange/Truck collected 16 right, 0 wrong; Factory/FinalCar loaded 6 of 6</c>
+/// (one entry per car, then one per final car). A lost level's line ends with its cause:
+/// <c>; cause: WrongPad</c>.
 /// </summary>
 internal sealed class LevelOutcomes : IFrameTool
 {
+    private readonly FinishPanels _panels = new();
     private Scene? _reported;
 
     /// <summary>The line for <paramref name="scene"/>, ended with <paramref name="panel"/>.</summary>
@@ -24,13 +27,28 @@ internal sealed class LevelOutcomes : IFrameTool
                 .Append($" collected {cars[i].countCorretCollet} right, {cars[i].countWrongCollect} wrong");
         }
 
-        return cars.Length == 0 ? line.Append(" no cars").ToString() : line.ToString();
+        if (cars.Length == 0)
+        {
+            line.Append(" no cars");
+        }
+
+        foreach (var stack in FinalCarStacks(scene))
+        {
+            line.Append("; ").Append(PathOf(stack.Transform)).Append($" loaded {stack.Loaded} of {stack.cubes.Count}");
+        }
+
+        if (!FinishPanels.IsWin(panel))
+        {
+            line.Append("; cause: ").Append(scene.FindFirst<GameController>()?.LostBecause?.Cause ?? FailCause.Unknown);
+        }
+
+        return line.ToString();
     }
 
     public void AfterFrame(Engine engine)
     {
         var scene = engine.Scenes.Active;
-        if (!ReferenceEquals(scene, _reported) && FinishPanels.Visible(scene) is { } panel)
+        if (!ReferenceEquals(scene, _reported) && _panels.Visible(scene) is { } panel)
         {
             _reported = scene;
             Log.Info(Describe(scene, panel));
@@ -40,6 +58,10 @@ internal sealed class LevelOutcomes : IFrameTool
     public void Finish(Engine engine)
     {
     }
+
+    /// <summary>The final cars' stacks the level's factory pens fill, each once, in scene order.</summary>
+    private static IEnumerable<Stack> FinalCarStacks(Scene scene) =>
+        scene.FindAll<TrailController>(includeInactive: true).Where(pen => pen.isFabric).Select(pen => pen.stackForFinalCar).OfType<Stack>().Distinct();
 
     private static string PathOf(Transform transform) =>
         transform.Parent is null ? transform.SceneObject.Name : $"{PathOf(transform.Parent)}/{transform.SceneObject.Name}";

@@ -19,7 +19,7 @@ internal sealed class SolutionFile
     /// <summary>The level's end for a solution: no step may last past this frame, two minutes at 60 frames a second.</summary>
     public const int MaxFrames = 2 * 60 * 60;
 
-    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private SolutionFile(IReadOnlyList<SolutionStep> steps, IReadOnlyList<string> faults)
     {
@@ -60,6 +60,13 @@ internal sealed class SolutionFile
         using (document)
         {
             var root = document.RootElement;
+            var unreadable = JsonTexts.Check(text, root);
+            if (unreadable.Count > 0)
+            {
+                faults.AddRange(unreadable.Select(fault => $"{path}: {fault}"));
+                return Refused(faults, null);
+            }
+
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
             {
                 return Refused(faults, $"{path}: expected an object with a list of \"steps\"");

@@ -16,6 +16,7 @@ internal sealed class SolutionPlayer : IInputSource
 
     private readonly Func<string, Vector2, ScriptedInput> _load;
     private readonly Func<Vector2> _screen;
+    private readonly FinishPanels _panels = new();
     private ScriptedInput _script = new();
     private long _sceneStart;
     private Scene? _scene;
@@ -70,7 +71,7 @@ internal sealed class SolutionPlayer : IInputSource
             return;
         }
 
-        var panel = FinishPanels.Visible(_scene);
+        var panel = _panels.Visible(_scene);
         if (panel is null)
         {
             return;
@@ -90,7 +91,7 @@ internal sealed class SolutionPlayer : IInputSource
             }
         }
 
-        if (frame - _panelSeen >= PanelWait && FinishPanels.Button(panel) is { } button)
+        if (frame - _panelSeen >= PanelWait && _panels.Button(panel) is { } button)
         {
             var rect = button.ScreenRect;
             state.PointerPosition = rect.Center;

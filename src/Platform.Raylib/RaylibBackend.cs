@@ -77,7 +77,7 @@ public sealed class RaylibBackend : IBackend, IWindowControl
     {
         ArgumentNullException.ThrowIfNull(options);
         backend = null;
-        if (!DisplayCheck.TryFindDisplay(out error))
+        if (!DisplayCheck.TryHoldDisplay(out var heldDisplay, out error))
         {
             return false;
         }
@@ -89,19 +89,28 @@ public sealed class RaylibBackend : IBackend, IWindowControl
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.Hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        flags = MsaaChoice.FirstFlags(options, flags);
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        // The window library keeps the working folder it finds here as the place of its own F12 capture:
+        // let that be the screenshot folder, for this call only.
+        var working = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.SetCurrentDirectory(options.ScreenshotDirectory ?? working);
+            Raylib_cs.Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+            DisplayCheck.ReleaseDisplay(heldDisplay);
+        }
+
+        if (!Raylib_cs.Raylib.IsWindowReady() || !MsaaChoice.Settle(options))
         {
             error = "The game window could not be opened (no OpenGL 3.3 context). Run with --headless to play without a window.";
             return false;

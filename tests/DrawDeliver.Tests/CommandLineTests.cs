@@ -73,5 +73,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("objects[0].name", output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("/nonexistent", "/nonexistent: no such file or folder\n0 files checked, 1 fault")]
+    public void CheckCountsWhatItFoundInWords(string path, string expected)
+    {
+        var (code, output) = Run("check", path);
+
+        Assert.Equal(1, code);
+        Assert.Equal(expected, output.Trim().ReplaceLineEndings("\n"));
+    }
+
     private static (int Code, string Output) Run(params string[] args) => CommandLineRun.Run(args);
 }

@@ -50,7 +50,7 @@ public sealed class ContentFuzzTests : IDisposable
                 var output = new StringWriter();
                 var code = SceneChecker.Check([Path.Combine(_content, target), Path.Combine(_content, scene)], registry, output);
                 Assert.True(code is 0 or 1, $"round {round}: {target}");
-                Assert.EndsWith(code == 0 ? "all sound" : "faults", output.ToString().TrimEnd(), StringComparison.Ordinal);
+                Assert.Matches(code == 0 ? "all sound$" : " (1 fault|[0-9]+ faults)$", output.ToString().TrimEnd());
             }
         });
 

@@ -8,13 +8,11 @@ namespace DrawDeliver.Tests;
 /// </summary>
 public sealed class OtherUserFactAttribute : FactAttribute
 {
-    public OtherUserFactAttribute()
-    {
-        if (Environment.IsPrivilegedProcess && !CanDropRoot())
-        {
-            Skip = "running as root, and setpriv cannot run the game as the user nobody";
-        }
-    }
+    public OtherUserFactAttribute() => Skip = SkipReason();
+
+    /// <summary>Why a test that runs the game as another user cannot run here, or null when it can.</summary>
+    internal static string? SkipReason() =>
+        Environment.IsPrivilegedProcess && !CanDropRoot() ? "running as root, and setpriv cannot run the game as the user nobody" : null;
 
     private static bool CanDropRoot()
     {

@@ -39,9 +39,11 @@ public sealed partial class RecordReplayTests : IDisposable
     [InlineData("--record", "missing/recorded.json", "the folder")]
     [InlineData("--record", ".", "is a folder")]
     [InlineData("--solution", "broken.json", "steps[0].at: [2, 0.5] is off the screen")]
+    [InlineData("--solution", "surrogate.json", "steps[0].action: a lone surrogate escape")]
     public void AnUnusableRecordingOrSolutionFileIsRefusedAtStart(string option, string file, string expected)
     {
         File.WriteAllText(Path.Combine(_root, "broken.json"), """{ "steps": [ { "frame": 3, "action": "tap", "at": [2, 0.5] } ] }""");
+        File.WriteAllText(Path.Combine(_root, "surrogate.json"), """{ "steps": [ { "frame": 3, "action": "\ud800" } ] }""");
 
         var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5", option, Path.Combine(_root, file), "--data-dir", Path.Combine(_root, "data")]);
 

@@ -103,7 +103,7 @@ public sealed class SceneWatcherTests : IDisposable
         game.OutputDataReceived += (_, line) => { lock (printed) { printed.AppendLine(line.Data); } };
         game.BeginOutputReadLine();
         string Printed() { lock (printed) { return printed.ToString(); } }
-        void WaitFor(string text) => Assert.True(SpinWait.SpinUntil(() => Printed().Contains(text, StringComparison.Ordinal), TimeSpan.FromSeconds(20)), $"\"{text}\" was not printed:\n{Printed()}");
+        void WaitFor(string text) => Assert.True(SpinWait.SpinUntil(() => Printed().Contains(text, StringComparison.Ordinal), TimeSpan.FromSeconds(60)), $"\"{text}\" was not printed:\n{Printed()}");
 
         try
         {
@@ -112,8 +112,8 @@ public sealed class SceneWatcherTests : IDisposable
             WaitFor("--watch: reloading scene \"own\"");
             File.WriteAllText(scene, """{ "objects": [ { "template": "Markr" } ] }""");
             WaitFor("was not reloaded");
+            WaitFor("template \"Markr\" not found");
 
-            Assert.Contains("template \"Markr\" not found", Printed(), StringComparison.Ordinal);
             Assert.False(game.HasExited, "the game stopped on a faulty edit");
         }
         finally

@@ -34,6 +34,10 @@ public sealed class SolutionFileTests : IDisposable
         { """{ "frame": 7000, "action": "drag", "from": [0, 0], "to": [1, 1], "frames": 300 }""", "steps[0]: ends on frame 7301, past the level's end" },
         { """{ "frame": 5, "action": "key", "key": "Space", "frames": 0 }""", "steps[0].frames: 0; expected a whole number of frames from 1" },
         { """{ "frame": 5, "action": "tap", "at": [0.5, 0.5], "frames": 2 }""", "steps[0].frames: unknown property of a \"tap\" step" },
+        { """{ "frame": 5, "action": "\ud800" }""", "steps[0].action: a lone surrogate escape (like \"\\ud800\" without its other half) is no character" },
+        { """{ "frame": 5, "action": "key", "key": "\ud800\u0041" }""", "steps[0].key: a lone surrogate escape" },
+        { """{ "frame": 5, "action": "key", "key": "\udc00\ud800" }""", "steps[0].key: a lone surrogate escape" },
+        { """{ "frame": 5, "action": "tap", "at": [0.5, 0.5], "\ud800": 1 }""", "steps[0]: a lone surrogate escape" },
     };
 
     public void Dispose() => Directory.Delete(_content, true);
@@ -54,7 +58,8 @@ public sealed class SolutionFileTests : IDisposable
     [InlineData("""{ "steps": [ """, "not valid JSON")]
     [InlineData("""[]""", "expected an object with a list of \"steps\"")]
     [InlineData("""{ "steps": [], "speed": 2 }""", "speed: unknown property")]
-    [InlineData("""{ "steps": [], "steps": [] }""", "not valid JSON")]
+    [InlineData("""{ "steps": [], "steps": [] }""", "$: the key \"steps\" is written twice; keep one")]
+    [InlineData("""{ "steps": [ { "frame": 1, "frame": 2, "action": "tap", "at": [0.5, 0.5] } ] }""", "steps[0]: the key \"frame\" is written twice")]
     public void AFileWithoutAListOfStepsIsRefused(string text, string expected)
     {
         var path = Write("bad", text);
@@ -140,18 +145,20 @@ public sealed class SolutionFileTests : IDisposable
         Assert.Equal(13, input.LastFrame);
     }
 
-    [Fact]
-    public void AnUnreadableSolutionCountsItsFaultsAsErrorsAndGivesNoInput()
+    [Theory]
+    [InlineData("""{ "steps": [ { "frame": 5, "action": "tap", "at": [0.5] }, { "frame": 1, "action": "key", "key": "Nope" } ] }""", "steps[0].at", "steps[1].key")]
+    [InlineData("""{ "steps": [ { "frame": 5, "action": "\ud800" }, { "frame": 1, "action": "tap", "at": [0.5, 0.5], "\udfff": 0 } ] }""", "steps[0].action", "steps[1]: a lone")]
+    public void AnUnreadableSolutionCountsItsFaultsAsErrorsAndGivesNoInput(string text, string first, string second)
     {
-        Write("level", """{ "steps": [ { "frame": 5, "action": "tap", "at": [0.5] }, { "frame": 1, "action": "key", "key": "Nope" } ] }""");
+        Write("level", text);
         using var engine = new Engine();
 
         var input = Autoplay.Load(new SceneContent(_content, GameContent.CreateRegistry()), "level", new Vector2(800, 600));
 
         Assert.Equal(0, input.LastFrame);
         Assert.Equal(2, engine.Logger.ErrorCount);
-        Assert.True(engine.Capture!.Contains(LogLevel.Error, "steps[0].at"));
-        Assert.True(engine.Capture.Contains(LogLevel.Error, "steps[1].key"));
+        Assert.True(engine.Capture!.Contains(LogLevel.Error, first));
+        Assert.True(engine.Capture.Contains(LogLevel.Error, second));
     }
 
     [Fact]

@@ -17,12 +17,28 @@ public sealed class StartUpTests : IDisposable
     {
         File.SetUnixFileMode(_root, Everyone);
         File.WriteAllText(Path.Combine(_root, "file"), "not a folder");
+        File.CreateSymbolicLink(Path.Combine(_root, "loop"), Path.Combine(_root, "loop"));
+        using (var mkfifo = Process.Start("mkfifo", [Path.Combine(_root, "r.fifo")]))
+        {
+            mkfifo.WaitForExit();
+        }
         Directory.CreateDirectory(Path.Combine(_root, "scenes-folder"));
     }
 
     public static TheoryData<string[], int, string> Refusals => new()
     {
-        { ["--frames", "abc"], 1, "Cannot parse argument 'abc' for option '--frames'" },
+        { ["--frames", "abc"], 1, "--frames needs a number of frames of 0 or more." },
+        { ["--level", "abc"], 1, "--level needs a whole number: the level's build index, like 3." },
+        { ["--level", "1.5"], 1, "--level needs a whole number" },
+        { ["--sound-dump", ""], 1, "--sound-dump needs a folder name" },
+        { ["--record", " "], 1, "--record needs a file name" },
+        { ["--record", "/dev/full"], 2, "--record /dev/full: is a character device; only a regular file or a new name can take it" },
+        { ["--record", "{root}/r.fifo"], 2, "--record {root}/r.fifo: is a FIFO; only a regular file or a new name can take it" },
+        { ["--record", "{root}/loop"], 2, "--record {root}/loop: is a symlink loop (a link that leads back to itself); remove it or give another name" },
+        { ["--record", "{root}/" + new string('r', 300) + ".json"], 2, "the file name is too long (at most 255 bytes)" },
+        { ["--record", "/proc/r.json"], 2, "--record /proc/r.json: the folder /proc cannot be written" },
+        { ["--record", "{root}/file/r.json"], 2, "--record {root}/file/r.json: the folder {root}/file does not exist" },
+        { ["--sound-dump", "{root}/loop"], 2, "--sound-dump {root}/loop: is a symlink loop" },
         { ["--frames", "-5"], 1, "--frames needs a number of frames of 0 or more." },
         { ["--frames=-1"], 1, "--frames needs a number of frames of 0 or more." },
         { ["--data-dir", ""], 1, "--data-dir needs a folder name" },
@@ -133,6 +149,42 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal($"The data folder {data} cannot be used: it cannot be written (permission denied for its lock file instance.lock). Choose another with --data-dir.", error.Trim());
     }
 
+    [OtherUserFact]
+    public void AServiceUserWithoutAHomeIsRefusedAndNothingIsWrittenIntoTheWorkingFolder()
+    {
+        var working = Directory.CreateDirectory(Path.Combine(_root, "working")).FullName;
+        File.SetUnixFileMode(working, Everyone);
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5"], start =>
+        {
+            start.Environment["HOME"] = "/nonexistent";
+            start.Environment.Remove("XDG_DATA_HOME");
+            start.WorkingDirectory = working;
+        }, asOtherUser: true);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("No data folder: the home folder (HOME /nonexistent, the user database's /nonexistent) does not exist", error.Trim(), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(working));
+    }
+
+    [OtherUserTheory]
+    [InlineData("folder", "the folder {root}/locked cannot be written (permission denied); give a file in another folder")]
+    [InlineData("file", "the file cannot be written (permission denied); give one the game may write")]
+    public void ARecordingPlaceTheGameMayNotWriteIsRefusedAtStart(string readOnly, string expected)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_root, "locked")).FullName;
+        var recording = Path.Combine(folder, "r.json");
+        File.WriteAllText(recording, "earlier");
+        File.SetUnixFileMode(recording, readOnly == "file" ? UnixFileMode.UserRead | UnixFileMode.OtherRead : Everyone);
+        File.SetUnixFileMode(folder, readOnly == "folder" ? ReadOnly : Everyone);
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5", "--record", recording, "--data-dir", Path.Combine(_root, "data")], asOtherUser: true);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"--record {recording}: {Expand(expected)}", error.Trim());
+        Assert.Equal("earlier", File.ReadAllText(recording));
+    }
+
     [Fact]
     public void ResetProgressStopsWhenPrefsIsAFolderAndTouchesNothing()
     {
@@ -194,6 +246,45 @@ public sealed class StartUpTests : IDisposable
             first.Kill(entireProcessTree: true);
             first.WaitForExit();
         }
+    }
+
+    [Theory]
+    [InlineData("fifo", "instance.lock is not a regular file (it is a FIFO); remove it")]
+    [InlineData("link", "instance.lock is a symbolic link, and the game never follows one for this file; remove it")]
+    [InlineData("dangling link", "instance.lock is a symbolic link, and the game never follows one for this file; remove it")]
+    [InlineData("folder", "instance.lock is a folder; remove it")]
+    public async Task ALockFileThatIsNoRegularFileIsRefusedAndNothingIsWrittenThroughIt(string kind, string reason)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        var lockFile = Path.Combine(data, "instance.lock");
+        var notes = Path.Combine(_root, "notes.txt");
+        File.WriteAllText(notes, "the user's notes");
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = Process.Start("mkfifo", [lockFile]))
+                {
+                    await mkfifo.WaitForExitAsync();
+                }
+
+                break;
+            case "link":
+                File.CreateSymbolicLink(lockFile, notes);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(lockFile, Path.Combine(_root, "no-such-file"));
+                break;
+            default:
+                Directory.CreateDirectory(lockFile);
+                break;
+        }
+
+        var (code, _, error) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"The data folder {data} cannot be used: {reason}. Choose another with --data-dir.", error.Trim());
+        Assert.Equal("the user's notes", File.ReadAllText(notes));
+        Assert.False(File.Exists(Path.Combine(_root, "no-such-file")));
     }
 
     [Fact]

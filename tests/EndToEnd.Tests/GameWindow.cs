@@ -38,6 +38,25 @@ public sealed class GameWindow : IDisposable
 
     public string WindowId { get; private set; } = "";
 
+    /// <summary>
+    /// Waits until the game has printed <paramref name="text"/> at least <paramref name="occurrences"/>
+    /// times (at most a minute): a test asserts on a line only after it has been seen, since the game's
+    /// two output streams arrive on their own threads and a busy machine delays either.
+    /// </summary>
+    public void WaitFor(string text, int occurrences = 1)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (Occurrences(Output, text) < occurrences)
+        {
+            if (DateTime.UtcNow > deadline || _process.HasExited && Occurrences(Output, text) < occurrences)
+            {
+                throw new TimeoutException($"\"{text}\" did not appear {occurrences} times{(_process.HasExited ? " before the game ended" : "")}: " + Output);
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
     /// <summary>Starts the host with <paramref name="arguments"/> on <paramref name="display"/> (null: no display at all).</summary>
     public static Process StartHost(string? display, string arguments)
     {
@@ -87,7 +106,16 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(100);
         }
 
-        var id = window.Tool("search --sync --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+        var id = "";
+        while (DateTime.UtcNow < deadline && !process.HasExited && id.Length == 0)
+        {
+            id = window.Tool("search --onlyvisible --name DrawDeliver").Trim().Split('\n')[0];
+            if (id.Length == 0)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
         if (process.HasExited || id.Length == 0)
         {
             var output = window.Output;
@@ -249,6 +277,17 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    private static int Occurrences(string output, string text)
+    {
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
     private void Move(int x, int y) =>
         Tool(string.Create(CultureInfo.InvariantCulture, $"mousemove --window {WindowId} {x} {y}"));
 
@@ -265,18 +304,5 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    private string Tool(string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = _display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30000);
-        return output;
-    }
+    private string Tool(string arguments) => XdoTool.Run(_display, arguments);
 }

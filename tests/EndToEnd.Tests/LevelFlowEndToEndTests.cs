@@ -54,13 +54,14 @@ public sealed class LevelFlowEndToEndTests
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
         using var window = GameWindow.Open(display.Name!, string.Empty);
-        WaitForOutput(window, "Loaded scene \"level01\"", 1);
+        window.WaitFor("Loaded scene \"level01\"");
         Thread.Sleep(600);
 
         var menu = window.TakeScreenshot();
         Assert.True(Count(menu, Coin, IsGold) < 10, "the money display shows before the tap");
 
         window.Tap(Middle.X, Middle.Y);
+        window.WaitFor("StartGame");
         Thread.Sleep(500);
         var playing = window.TakeScreenshot();
         Assert.True(Count(playing, Coin, IsGold) > 150, $"no coin after the tap ({Count(playing, Coin, IsGold)} gold pixels)");
@@ -90,7 +91,7 @@ public sealed class LevelFlowEndToEndTests
         Assert.True(Count(drawn, RibbonStretch, IsOrange) > 60, $"no ribbon along the drawn path ({Count(drawn, RibbonStretch, IsOrange)} orange pixels)");
         Assert.True(drawn.CountDifferent(closed, TruckStart.Left, TruckStart.Top, TruckStart.Width, TruckStart.Height) > 800, "the truck did not move off its start");
 
-        WaitForOutput(window, "Unloading", 1);
+        window.WaitFor("Unloading");
         Thread.Sleep(2500);
         var unloaded = window.TakeScreenshot();
         Assert.True(Count(unloaded, Dock, IsOrange) > 80, $"no cargo unloaded on the dock ({Count(unloaded, Dock, IsOrange)} orange pixels)");
@@ -100,21 +101,22 @@ public sealed class LevelFlowEndToEndTests
         var conveyor = window.TakeScreenshot();
         Assert.True(Count(conveyor, ConveyorStretch, IsBelt) > 300, $"no conveyor between the factory and the big truck ({Count(conveyor, ConveyorStretch, IsBelt)} belt pixels)");
 
-        WaitForOutput(window, "Level won", 1);
+        window.WaitFor("Level won");
         Thread.Sleep(2600);
         var won = window.TakeScreenshot();
         Assert.True(Count(won, Reward, IsGoldText) > 150, $"no reward on the win panel ({Count(won, Reward, IsGoldText)} gold pixels)");
         Assert.Equal(20, StoredInt(window, "PlayerMoney"));
 
         window.Tap(NextButton.X, NextButton.Y);
-        WaitForOutput(window, "Loaded scene", 2);
+        window.WaitFor("Loaded scene", 2);
         Thread.Sleep(600);
         var nextMenu = window.TakeScreenshot();
         Assert.True(nextMenu.CountDifferent(menu, LevelLabel.Left, LevelLabel.Top, LevelLabel.Width, LevelLabel.Height) > 30, "the level text did not change");
-        Assert.Contains("level_start {\"level\":2", window.Output, StringComparison.Ordinal);
+        window.WaitFor("level_start {\"level\":2");
         Assert.Contains("level_start", File.ReadAllText(Path.Combine(window.ShotsFolder, "events.jsonl")), StringComparison.Ordinal);
 
         window.Tap(Middle.X, Middle.Y);
+        window.WaitFor("StartGame", 2);
         Thread.Sleep(500);
         var nextPlaying = window.TakeScreenshot();
         Assert.True(Count(nextPlaying, Coin, IsGold) > 150, "no coin in the next level");
@@ -167,28 +169,5 @@ public sealed class LevelFlowEndToEndTests
         }
 
         return null;
-    }
-
-    private static void WaitForOutput(GameWindow window, string text, int occurrences)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < deadline)
-        {
-            var output = window.Output;
-            var count = 0;
-            for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + 1, StringComparison.Ordinal))
-            {
-                count++;
-            }
-
-            if (count >= occurrences)
-            {
-                return;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException($"\"{text}\" did not appear {occurrences} times: " + window.Output);
     }
 }

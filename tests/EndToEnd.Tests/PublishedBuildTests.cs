@@ -5,7 +5,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The player's build: a copy of the sources is published with the linux-x64 profile into a
-/// scratch folder, and the published executable runs headless without the SDK on the path.
+/// scratch folder whose name needs escaping in a desktop entry, and the published executable runs
+/// headless without the SDK on the path.
 /// </summary>
 [SupportedOSPlatform("linux")]
 public sealed class PublishedBuildTests : IDisposable
@@ -19,9 +20,9 @@ public sealed class PublishedBuildTests : IDisposable
     {
         var sources = Path.Combine(_scratch, "repo");
         CopySources(FindRoot(), sources);
-        var folder = Path.Combine(_scratch, "player");
+        var folder = Path.Combine(_scratch, "x 100%$y `z`");
 
-        var (publishCode, publishOutput) = Run("dotnet", $"publish src/DrawDeliver -p:PublishProfile=linux-x64 -p:PublishDir={folder}/ -nologo", sources, keepPath: true);
+        var (publishCode, publishOutput) = Run("dotnet", ["publish", "src/DrawDeliver", "-p:PublishProfile=linux-x64", $"-p:PublishDir={folder}/", "-nologo"], sources, keepPath: true);
         Assert.True(publishCode == 0, publishOutput);
 
         foreach (var file in new[] { "DrawDeliver", "libraylib.so", "libcoreclr.so", "content/build.json", "content/icon.png", "content/fonts/DejaVuSans.ttf", "drawdeliver.desktop" })
@@ -30,13 +31,17 @@ public sealed class PublishedBuildTests : IDisposable
         }
 
         Assert.True(File.GetUnixFileMode(Path.Combine(folder, "DrawDeliver")).HasFlag(UnixFileMode.UserExecute));
-        var desktop = File.ReadAllText(Path.Combine(folder, "drawdeliver.desktop"));
-        Assert.Contains($"Exec=\"{folder}/DrawDeliver\"", desktop, StringComparison.Ordinal);
-        Assert.Contains($"Icon={folder}/content/icon.png", desktop, StringComparison.Ordinal);
-        Assert.Contains("Categories=Game;", desktop, StringComparison.Ordinal);
+        var desktop = DesktopEntry.Read(Path.Combine(folder, "drawdeliver.desktop"));
+        Assert.Equal([$"{folder}/DrawDeliver"], DesktopEntry.Arguments(desktop["Exec"]));
+        Assert.Equal($"{folder}/content/icon.png", desktop["Icon"]);
+        Assert.Equal(folder, desktop["Path"]);
+        Assert.Equal("Game;", desktop["Categories"]);
+        Assert.Equal("DrawDeliver", desktop["StartupWMClass"]);
+        Assert.Empty(Directory.EnumerateFiles(folder, "*.*", SearchOption.AllDirectories).Where(file => Path.GetExtension(file) is ".pdb" or ".xml").Select(file => Path.GetRelativePath(folder, file)));
+        Assert.Empty(Directory.EnumerateFiles(folder, "*.resources.dll", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file)));
 
         var data = Path.Combine(_scratch, "data");
-        var (code, output) = Run(Path.Combine(folder, "DrawDeliver"), $"--headless --frames 300 --data-dir {data}", _scratch, keepPath: false);
+        var (code, output) = Run(Path.Combine(folder, "DrawDeliver"), ["--headless", "--frames", "300", "--data-dir", data], _scratch, keepPath: false);
         Assert.True(code == 0, output);
         Assert.Contains("frames 300, game time 5.00 s, errors 0", output, StringComparison.Ordinal);
     }
@@ -79,7 +84,7 @@ public sealed class PublishedBuildTests : IDisposable
     }
 
     /// <summary>Runs a program to its end; without <paramref name="keepPath"/> its path is only its working folder and no DOTNET_ROOT, as on a player's machine.</summary>
-    private static (int Code, string Output) Run(string program, string arguments, string workingDirectory, bool keepPath)
+    private static (int Code, string Output) Run(string program, string[] arguments, string workingDirectory, bool keepPath)
     {
         var start = new ProcessStartInfo(program, arguments)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace EndToEnd.Tests;
@@ -30,15 +29,17 @@ public sealed partial class RecordingEndToEndTests : IDisposable
         using (var display = new VirtualDisplay())
         {
             Assert.True(display.Name is not null, display.Error);
-            // Named from the game's working folder: the window's game moves into its data folder, and the name must not follow it.
+            // Named relative to the game's working folder, which the game never changes: the file lands where the caller meant.
             using var window = GameWindow.Open(display.Name!, $"--level 1 --record \"{Path.GetRelativePath(AppContext.BaseDirectory, recording)}\"");
             window.Tap(Middle.X, Middle.Y);
+            window.WaitFor("StartGame");
             Thread.Sleep(500);
             window.DragAlong(TruckPath);
-            WaitFor(window, "Unloading");
+            window.WaitFor("Unloading");
             Thread.Sleep(2500);
             window.DragAlong(FactoryPath);
-            WaitFor(window, "Recorded ");
+            window.WaitFor("Recorded ");
+            window.WaitFor("Level \"level01\" ");
             played = Outcome(window.Output);
         }
 
@@ -51,20 +52,6 @@ public sealed partial class RecordingEndToEndTests : IDisposable
 
     private static string Outcome(string output) =>
         OutcomeLine().Match(output) is { Success: true } found ? found.Value.TrimEnd() : throw new InvalidOperationException("no level outcome in: " + output);
-
-    private static void WaitFor(GameWindow window, string text)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!window.Output.Contains(text, StringComparison.Ordinal))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60))
-            {
-                throw new TimeoutException($"\"{text}\" did not appear: " + window.Output);
-            }
-
-            Thread.Sleep(100);
-        }
-    }
 
     [GeneratedRegex("Level \"level01\" .*$", RegexOptions.Multiline)]
     private static partial Regex OutcomeLine();

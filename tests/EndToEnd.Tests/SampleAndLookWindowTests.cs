@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace EndToEnd.Tests;
 
 /// <summary>
@@ -115,12 +113,5 @@ public sealed class SampleAndLookWindowTests
     }
 
     /// <summary>Runs xdotool with <paramref name="arguments"/> on <paramref name="display"/> and waits for it.</summary>
-    private static void Keys(string display, string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardOutput = true };
-        start.Environment["DISPLAY"] = display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30000);
-    }
+    private static void Keys(string display, string arguments) => XdoTool.Run(display, arguments);
 }

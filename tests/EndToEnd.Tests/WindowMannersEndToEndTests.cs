@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 
@@ -117,18 +116,5 @@ public sealed class WindowMannersEndToEndTests
         }
     }
 
-    private static string Xdo(string display, string arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        tool.WaitForExit(30000);
-        return output;
-    }
+    private static string Xdo(string display, string arguments) => XdoTool.Run(display, arguments);
 }

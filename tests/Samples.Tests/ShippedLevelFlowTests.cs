@@ -79,11 +79,13 @@ public sealed class ShippedLevelFlowTests : IDisposable
         Assert.False(Shown("Level/Canvas/Settings/Panel"));
 
         Tap(WinButton);
-        Assert.False(Shown("Level/Canvas/Money/Display"));
+        Assert.True(Shown("Level/Canvas/Money/Display"));
         _engine.Run(110);
         Assert.False(Shown("Level/Canvas/WinPanel/View"));
         _engine.Run(10);
         Assert.True(Shown("Level/Canvas/WinPanel/View"));
+        Assert.False(Shown("Level/Canvas/Money/Display"));
+        Assert.False(Shown("Level/Canvas/Settings/Button"));
         Assert.NotEqual("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);
         _engine.Run(40);
         Assert.Equal("$20", TextOf("Level/Canvas/WinPanel/View/Card/Earn/Amount").text);

@@ -23,8 +23,21 @@ public sealed class AnalyticsHandler : Component
     /// <summary>Level <paramref name="index"/> was won and left; dropped after another end report of this scene.</summary>
     public void LevelFinish(int index) => SendEndReport(index, static (provider, level) => provider.LevelFinish(level));
 
-    /// <summary>Level <paramref name="index"/> was lost; dropped after another end report of this scene.</summary>
-    public void LevelFail(int index) => SendEndReport(index, static (provider, level) => provider.FailLevel(level));
+    /// <summary>
+    /// Level <paramref name="index"/> was lost, because of <paramref name="cause"/> when one is named;
+    /// dropped after another end report of this scene.
+    /// </summary>
+    public void LevelFail(int index, string? cause = null)
+    {
+        if (cause is null)
+        {
+            SendEndReport(index, static (provider, level) => provider.FailLevel(level));
+        }
+        else
+        {
+            SendEndReport(index, (provider, level) => provider.FailLevel(level, cause));
+        }
+    }
 
     /// <summary>Level <paramref name="index"/> is replayed; dropped after another end report of this scene.</summary>
     public void Restart(int index) => SendEndReport(index, static (provider, level) => provider.Restart(level));

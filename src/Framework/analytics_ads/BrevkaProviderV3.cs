@@ -34,8 +34,17 @@ public sealed class BrevkaProviderV3 : IAnalytics
         Attempt = 0;
     }
 
+    /// <summary>The extra field of the level-fail event that names the cause of the loss.</summary>
+    public const string CauseField = "cause";
+
     /// <summary>Reports the failure with this attempt.</summary>
     public void FailLevel(int level) => Sdks.Publisher.LevelFailed(level, Attempt);
+
+    /// <summary>Reports the failure with this attempt and its cause as the extra field <see cref="CauseField"/>.</summary>
+    public void FailLevel(int level, string cause) => Sdks.Publisher.LevelFailed(level, Attempt, new LevelEventDetails
+    {
+        AdditionalData = new Dictionary<string, object> { [CauseField] = cause },
+    });
 
     /// <summary>Reports the restart with this attempt.</summary>
     public void Restart(int level) => Sdks.Publisher.LevelRestarted(level, Attempt);

@@ -15,6 +15,9 @@ public interface IAnalytics
     /// <summary>Level <paramref name="level"/> was lost.</summary>
     void FailLevel(int level);
 
+    /// <summary>Level <paramref name="level"/> was lost because of <paramref name="cause"/>; a provider without a place for the cause reports the plain loss.</summary>
+    void FailLevel(int level, string cause) => FailLevel(level);
+
     /// <summary>Level <paramref name="level"/> is replayed.</summary>
     void Restart(int level);
 }

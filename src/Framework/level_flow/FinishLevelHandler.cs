@@ -49,7 +49,13 @@ public sealed class FinishLevelHandler : InjectedMono
     /// <param name="IsWin">True when the level is won.</param>
     /// <param name="AmountOfPoints">The coin reward, paid only on a win.</param>
     /// <param name="ShowPoints">Whether the win panel shows the earned amount.</param>
-    public record struct FinishSignal(bool IsWin, int AmountOfPoints, bool ShowPoints) : ISignal;
+    /// <param name="Cause">On a loss, the name of its cause, sent with the fail report; null when none is named.</param>
+    /// <param name="CauseText">On a loss, the one line the fail panel shows about its cause; null keeps the panel's own line.</param>
+    public record struct FinishSignal(bool IsWin, int AmountOfPoints, bool ShowPoints, string? Cause = null, string? CauseText = null) : ISignal;
+
+    /// <summary>A win or fail panel has just been shown: the level's own display (coins, settings entry) gives way to it.</summary>
+    /// <param name="IsWin">True for the win panel.</param>
+    public record struct PanelShownSignal(bool IsWin) : ISignal;
 
     /// <summary>The win panel's action: on to the next level.</summary>
     public void OnPressNext() => _sceneProgression.LoadNextScene(true);
@@ -75,19 +81,21 @@ public sealed class FinishLevelHandler : InjectedMono
             {
                 _money.Add(finish.AmountOfPoints);
                 ShowPanel(_success, nameof(_success), finish.ShowPoints, finish.AmountOfPoints);
+                _signalBus.Fire(new PanelShownSignal(true));
             });
         }
         else
         {
             _wait.WaitRoutine(_delayOnLose, () =>
             {
-                _analytics.LevelFail(_progression.LevelNumber);
-                ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints);
+                _analytics.LevelFail(_progression.LevelNumber, finish.Cause);
+                ShowPanel(_fail, nameof(_fail), false, finish.AmountOfPoints, finish.CauseText);
+                _signalBus.Fire(new PanelShownSignal(false));
             });
         }
     }
 
-    private void ShowPanel(FinishView? view, string field, bool showEarn, int amountEarn)
+    private void ShowPanel(FinishView? view, string field, bool showEarn, int amountEarn, string? cause = null)
     {
         if (view is not { IsAlive: true })
         {
@@ -96,5 +104,9 @@ public sealed class FinishLevelHandler : InjectedMono
         }
 
         view.Show(showEarn, amountEarn);
+        if (cause is not null)
+        {
+            view.ShowCause(cause);
+        }
     }
 }

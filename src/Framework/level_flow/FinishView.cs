@@ -27,6 +27,10 @@ public sealed class FinishView : InjectedMono
     [SceneField]
     private Text? _levelText;
 
+    /// <summary>The line that says why the level ended; optional.</summary>
+    [SceneField]
+    private Text? _causeText;
+
     /// <summary>The panel itself.</summary>
     [SceneField]
     private SceneObject? _view;
@@ -64,6 +68,15 @@ public sealed class FinishView : InjectedMono
         if (_levelText is not null)
         {
             _levelText.text = "Level " + _sceneProgression.LevelNumber.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Writes <paramref name="cause"/> into the panel's cause line, when it has one.</summary>
+    public void ShowCause(string cause)
+    {
+        if (_causeText is not null)
+        {
+            _causeText.text = cause;
         }
     }
 

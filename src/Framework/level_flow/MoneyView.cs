@@ -5,7 +5,7 @@ using Template.Scripts.UI;
 
 namespace Template.Scripts.Monetization;
 
-/// <summary>Shows the money display only while the level is played: from the tap to start until the finish.</summary>
+/// <summary>Shows the money display only while the level is played: from the tap to start until a finish panel shows, so it stays through the end of the level's own animation.</summary>
 public sealed class MoneyView : InjectedMono
 {
     /// <summary>The money display.</summary>
@@ -18,5 +18,5 @@ public sealed class MoneyView : InjectedMono
     private void OnStart(StartMenu.OnStartLevel signal) => _root?.SetActive(true);
 
     [Sub]
-    private void OnFinishLevel(FinishLevelHandler.FinishSignal signal) => _root?.SetActive(false);
+    private void OnPanelShown(FinishLevelHandler.PanelShownSignal signal) => _root?.SetActive(false);
 }

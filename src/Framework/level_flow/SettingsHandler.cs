@@ -191,7 +191,7 @@ public sealed class SettingsHandler : InjectedMono
     private void OnStart(StartMenu.OnStartLevel signal) => _root?.SetActive(true);
 
     [Sub]
-    private void OnFinishLevel(FinishLevelHandler.FinishSignal signal) => _root?.SetActive(false);
+    private void OnPanelShown(FinishLevelHandler.PanelShownSignal signal) => _root?.SetActive(false);
 
     private void CloseView()
     {

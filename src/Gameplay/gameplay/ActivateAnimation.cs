@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using Platform;
+using Template.Effects.Shaders;
 
 /// <summary>
-/// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later; once
+/// The win sequence. Once every factory has sent its carriers it announces the win 4.5 s later (not before
+/// every final car is loaded); once
 /// no carrier is on its way any more it plays the ending: the win camera glides in, the conveyor is
 /// hidden, the level's animator starts and, <see cref="wait"/> seconds later, the trucks drive off.
 /// </summary>
@@ -10,6 +13,9 @@ public sealed class ActivateAnimation : Component
 {
     /// <summary>Seconds from the factories' end to the win announcement.</summary>
     public const float WinDelay = 4.5f;
+
+    /// <summary>Seconds a truck loaded late is seen driving off before the win is announced.</summary>
+    public const float DriveOffShown = 1f;
 
     /// <summary>Vehicles that drive away at the end.</summary>
     public Transform[] trucks = [];
@@ -41,6 +47,8 @@ public sealed class ActivateAnimation : Component
     private bool canMove;
     private bool _winStarted;
     private bool _endingStarted;
+    private RoundMeshV2? _bend;
+    private bool[] _shadowsCut = [];
 
     /// <summary>The trucks move.</summary>
     internal bool CanMove => canMove;
@@ -91,6 +99,14 @@ public sealed class ActivateAnimation : Component
                 mesh?.SceneObject.SetActive(false);
             }
 
+            foreach (var truck in trucks)
+            {
+                LeaveGoalAreasBehind(truck);
+            }
+
+            _bend = SceneObject.Scene?.FindFirst<RoundMeshV2>();
+            _shadowsCut = new bool[trucks.Length];
+
             if (animation is not null)
             {
                 animation.Enabled = true;
@@ -107,23 +123,91 @@ public sealed class ActivateAnimation : Component
         if (canMove)
         {
             var step = speed * Time.FrameTime;
-            foreach (var truck in trucks)
+            for (var i = 0; i < trucks.Length; i++)
             {
-                if (truck is not null)
+                if (trucks[i] is { } truck)
                 {
                     truck.Position += truck.Forward * step;
+                    CutShadowsBeyondTheBend(i, truck);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// The shadows lie flat on the ground while the world beyond the flat yard bends away: once a departing
+    /// truck has left the flat part its shadow would hang in the sky above it, so the truck stops casting one.
+    /// </summary>
+    private void CutShadowsBeyondTheBend(int index, Transform truck)
+    {
+        if (_bend is null || _shadowsCut[index])
+        {
+            return;
+        }
+
+        var center = _bend.Center?.Position ?? Vector3.Zero;
+        var away = new Vector2(truck.Position.X - center.X, truck.Position.Z - center.Z).Length();
+        if (away <= _bend.Offset)
+        {
+            return;
+        }
+
+        _shadowsCut[index] = true;
+        foreach (var renderer in truck.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.castShadows = false;
+        }
+    }
+
+    /// <summary>A truck's goal area (its bay) is part of the yard: it stays on the ground when the truck drives off.</summary>
+    private static void LeaveGoalAreasBehind(Transform? truck)
+    {
+        if (truck is null)
+        {
+            return;
+        }
+
+        foreach (var goal in truck.SceneObject.GetComponentsInChildren<FinishTrigger>(includeInactive: true))
+        {
+            goal.Transform.SetParent(truck.Parent, true);
         }
     }
 
     /// <summary>Lets the trucks move.</summary>
     public void SetCanMove() => canMove = true;
 
-    /// <summary>Announces the win after <see cref="WinDelay"/> seconds.</summary>
+    /// <summary>
+    /// Announces the win <see cref="WinDelay"/> seconds after the factories ended, but never while a final car
+    /// still has an empty slot: a truck still being loaded is waited for, and the win then comes once it has
+    /// driven off for <see cref="DriveOffShown"/> seconds.
+    /// </summary>
     public IEnumerator Win()
     {
         yield return new WaitSeconds(WinDelay);
+        if (!FinalCarsLoaded())
+        {
+            while (!FinalCarsLoaded())
+            {
+                yield return null;
+            }
+
+            yield return new WaitSeconds(wait + DriveOffShown);
+        }
+
         GameController.obj?.OnWin(0);
+    }
+
+    /// <summary>Every final car the factories fill has all its slots filled.</summary>
+    public bool FinalCarsLoaded()
+    {
+        foreach (var fabric in fabrics)
+        {
+            if (fabric?.trailController?.stackForFinalCar is { IsFull: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -19,6 +19,15 @@ public sealed class CarController : Target
     /// <summary>Seconds of the turn towards each next path point.</summary>
     public const float TurnTime = 0.15f;
 
+    /// <summary>Seconds the detached container takes to drop onto the ground.</summary>
+    public const float ContainerSettleTime = 0.3f;
+
+    /// <summary>Seconds the detached container rests on the ground.</summary>
+    public const float ContainerRestTime = 0.4f;
+
+    /// <summary>Seconds the detached container takes to shrink away.</summary>
+    public const float ContainerFadeTime = 0.35f;
+
     /// <summary>Cars that have not finished unloading, over the whole run; the referee resets it.</summary>
     public static int carCount;
 
@@ -148,7 +157,13 @@ public sealed class CarController : Target
         }
 
         Log.Info("Collision");
+        var wasDriving = canMove;
         canMove = false;
+        if (wasDriving)
+        {
+            GetComponent<Squash>()?.Play();
+            GameController.obj?.Bumped(this);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -230,7 +245,8 @@ public sealed class CarController : Target
         }
 
         var referee = GameController.obj;
-        if (carCount <= 1)
+        var lastToUnload = carCount <= 1;
+        if (lastToUnload)
         {
             if (AnimationCamera.obj is { IsAlive: true } camera)
             {
@@ -250,16 +266,31 @@ public sealed class CarController : Target
         if (transforms.Length > 0)
         {
             transforms[0].SetParent(null, true);
+            SettleAndFade(transforms[0]);
         }
 
         yield return new WaitSeconds(0.5f);
-        if (referee is { tutorial: 0 })
+        if (lastToUnload && referee is { tutorial: 0 })
         {
             referee.ActivateTutorial2();
         }
 
         (trailController?.mainObject ?? Transform).SceneObject.SetActive(false);
         inAnimation = false;
+    }
+
+    /// <summary>
+    /// The emptied container left behind drops onto the ground, rests a moment and shrinks away, so that
+    /// nothing stays lying by the pad that looks like a product the truck missed.
+    /// </summary>
+    private static void SettleAndFade(Transform container)
+    {
+        var ground = container.Position with { Y = container.LossyScale.Y * 0.5f };
+        Tweens.Sequence()
+            .Append(Tweens.Move(container, ground, ContainerSettleTime))
+            .AppendInterval(ContainerRestTime)
+            .Append(Tweens.Scale(container, Vector3.Zero, ContainerFadeTime));
+        SceneObject.Destroy(container.SceneObject, ContainerSettleTime + ContainerRestTime + ContainerFadeTime);
     }
 
     private static void PopIn(Transform slot, Vector3 place, Material? material)

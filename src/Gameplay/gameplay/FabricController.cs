@@ -4,7 +4,8 @@ using Platform;
 /// <summary>
 /// The factory of the second phase. When its path to the final car is drawn, the pieces stacked on its
 /// cargo anchor fly into its intake, and it sends one carrier every half second along the path, as many
-/// as the final car has cargo slots; then it has <see cref="end"/>ed.
+/// as the final car has cargo slots, each in the look of a piece the trucks delivered; then it has
+/// <see cref="end"/>ed.
 /// </summary>
 public sealed class FabricController : Target
 {
@@ -36,6 +37,7 @@ public sealed class FabricController : Target
     public Transform? targetStack1;
 
     private int countCreate;
+    private readonly List<Material> _delivered = new();
 
     /// <summary>Carriers created so far.</summary>
     internal int CountCreate => countCreate;
@@ -43,6 +45,7 @@ public sealed class FabricController : Target
     /// <inheritdoc />
     public override void StartMoving()
     {
+        TakeDeliveredColours();
         StartRoutine(Animation());
         canMove = true;
         CallRepeating(CreateObjects, 0f, CarrierInterval);
@@ -64,9 +67,10 @@ public sealed class FabricController : Target
         }
 
         var copy = SceneObject.Copy(templateObject);
-        if (material is not null && copy.GetComponentInChildren<MeshRenderer>(true) is { } renderer)
+        var look = _delivered.Count > 0 ? _delivered[countCreate % _delivered.Count] : material;
+        if (look is not null && copy.GetComponentInChildren<MeshRenderer>(true) is { } renderer)
         {
-            renderer.sharedMaterial = material;
+            renderer.sharedMaterial = look;
         }
 
         copy.Transform.Position = position[0];
@@ -79,6 +83,24 @@ public sealed class FabricController : Target
         }
 
         countCreate++;
+    }
+
+    /// <summary>
+    /// The carriers take the look of what the trucks unloaded onto the cargo anchor, piece by piece in turn,
+    /// so that the big truck is loaded with the goods that were delivered; with no piece in a material of its
+    /// own they keep <see cref="material"/>.
+    /// </summary>
+    private void TakeDeliveredColours()
+    {
+        _delivered.Clear();
+        var pieces = parentStack is null ? [] : CargoSlots.Collect(parentStack);
+        for (var i = 1; i < pieces.Length; i++)
+        {
+            if (pieces[i].GetComponent<MeshRenderer>()?.sharedMaterial is { } delivered)
+            {
+                _delivered.Add(delivered);
+            }
+        }
     }
 
     /// <summary>The swallowing: the anchor's pieces fly to the intake two at a time, then vanish.</summary>

@@ -49,12 +49,17 @@ public sealed class FinishTrigger : Component
         var referee = GameController.obj;
         if (referee is not null && !referee.step2 && !IsCarTarget(other))
         {
-            referee.OnFail(0);
+            referee.OnFail(0, Reason(other));
             return;
         }
 
         isStay = true;
     }
+
+    /// <summary>A truck in a pad not its own drove wrong; anything else that arrives early was sent by the factory.</summary>
+    private FailReason Reason(Collider other) => other.Body?.GetComponent<CarController>() is { } truck
+        ? FailReason.WrongPad(truck, carTarget?.GetComponent<CarController>())
+        : FailReason.FactoryTooEarly;
 
     private bool IsCarTarget(Collider other) => other.Body is not null && ReferenceEquals(other.Body.Transform, carTarget);
 }

@@ -85,7 +85,7 @@ public sealed class Progress : Component
         if (wrong >= 1f)
         {
             Animation();
-            GameController.obj?.OnFail(0);
+            GameController.obj?.OnFail(0, FailReason.WrongProducts(controler));
         }
 
         Transform.Rotation = rotation;

@@ -11,6 +11,12 @@ public sealed class Stack : Component
     /// <summary>The next slot to reveal.</summary>
     internal int Index => index;
 
+    /// <summary>Slots filled so far.</summary>
+    public int Loaded => index;
+
+    /// <summary>Every slot is filled.</summary>
+    public bool IsFull => index >= cubes.Count;
+
     /// <summary>Reveals the next slot in <paramref name="material"/>; beyond the last slot nothing happens.</summary>
     public void ActivateNext(Material? material)
     {

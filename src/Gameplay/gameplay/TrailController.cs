@@ -250,11 +250,20 @@ public sealed class TrailController : Component
             {
                 StartRoutine(OffActivate());
             }
+            else
+            {
+                GameController.obj?.RefusePress(Input.PointerPosition);
+            }
 
             return;
         }
 
         var vehicle = mainObject?.GetComponent<Target>();
+        if (!isFabric && position.Count == 0)
+        {
+            GameController.obj?.RefusePress(Input.PointerPosition);
+        }
+
         if (vehicle is not null && position.Count > 0)
         {
             vehicle.position = position;
@@ -311,6 +320,7 @@ public sealed class TrailController : Component
             }
         }
 
+        MakeRoomForTheFixedPoints();
         if (initialPoint.Length >= 1 && initialPoint.Length <= position.Count - 1)
         {
             for (var k = 0; k < initialPoint.Length; k++)
@@ -326,6 +336,28 @@ public sealed class TrailController : Component
             {
                 position[index - k] = finalPoint[k].Position;
             }
+        }
+    }
+
+    /// <summary>
+    /// A short drag (or one whose points all lie near the fixed points) leaves fewer points than the fixed
+    /// ones need; the path would then keep the spot where the drag left the ground as its end, short of the
+    /// final car's goal area, and every carrier would wait there while the level is still won. Repeating the
+    /// last point (or, with none left, the first exit point) gives every fixed point its place, so an accepted
+    /// factory path always ends on the exit points.
+    /// </summary>
+    private void MakeRoomForTheFixedPoints()
+    {
+        if (finalPoint.Length == 0)
+        {
+            return;
+        }
+
+        var needed = Math.Max(initialPoint.Length + finalPoint.Length, Math.Max(initialPoint.Length, finalPoint.Length) + 1);
+        var filler = position.Count > 0 ? position[^1] : finalPoint[^1].Position;
+        while (position.Count < needed)
+        {
+            position.Add(filler);
         }
     }
 
@@ -387,7 +419,7 @@ public sealed class TrailController : Component
         warning?.menu?.SceneObject.SetActive(false);
         if (countWrong > 0)
         {
-            GameController.obj?.OnFail(100);
+            GameController.obj?.OnFail(100, FailReason.DecoyTwice);
         }
 
         countWrong++;
@@ -401,7 +433,7 @@ public sealed class TrailController : Component
         canDraw = false;
         isFirstPointOnTrail = true;
         Log.Info("Fail1");
-        GameController.obj?.OnFail(100);
+        GameController.obj?.OnFail(100, FailReason.TimedOut);
     }
 
     private Vector3[] ChangeY(float y)

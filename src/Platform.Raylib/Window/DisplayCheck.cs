@@ -11,9 +11,31 @@ public static class DisplayCheck
 {
     private const string Advice = "Run with --headless to play without a window, or start a virtual display (for example: Xvfb :99 & export DISPLAY=:99).";
 
+    /// <summary>How long to wait before each further try to reach the X server; a server that is busy or resetting answers again soon.</summary>
+    private static readonly int[] RetryDelaysMs = [50, 100, 200, 400, 800];
+
     /// <summary>True when an X server answers on <c>DISPLAY</c>; otherwise <paramref name="error"/> says why and what to do.</summary>
     public static bool TryFindDisplay(out string error)
     {
+        if (!TryHoldDisplay(out var connection, out error))
+        {
+            return false;
+        }
+
+        ReleaseDisplay(connection);
+        return true;
+    }
+
+    /// <summary>
+    /// Connects to the X server on <c>DISPLAY</c>, trying again a few times with a short back-off, and
+    /// keeps the connection open (0 where no connection is needed) until <see cref="ReleaseDisplay"/>.
+    /// The caller holds it while the window library opens its own: an X server resets when its last
+    /// client leaves and refuses connections meanwhile, so closing this one first could leave the
+    /// window library facing a resetting server, and it does not survive that.
+    /// </summary>
+    internal static bool TryHoldDisplay(out nint connection, out string error)
+    {
+        connection = 0;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!TryFindDisplay(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), "/tmp/.X11-unix", out error))
         {
@@ -25,7 +47,13 @@ public static class DisplayCheck
             return true;
         }
 
-        var answer = TryConnect(display!);
+        string? answer;
+        var retry = 0;
+        while ((answer = TryConnect(display!, out connection, out var lasting)) is not null && !lasting && retry < RetryDelaysMs.Length)
+        {
+            Thread.Sleep(RetryDelaysMs[retry++]);
+        }
+
         if (answer is not null)
         {
             error = $"No display found: {answer}. {Advice}";
@@ -33,6 +61,15 @@ public static class DisplayCheck
         }
 
         return true;
+    }
+
+    /// <summary>Closes a connection from <see cref="TryHoldDisplay"/>.</summary>
+    internal static void ReleaseDisplay(nint connection)
+    {
+        if (connection != 0)
+        {
+            _ = CloseDisplay(connection);
+        }
     }
 
     /// <summary>The checks that need no connection, on given variables and socket folder (tests pass their own).</summary>
@@ -82,22 +119,23 @@ public static class DisplayCheck
         return true;
     }
 
-    /// <summary>Null when an X server accepts a connection on <paramref name="display"/> (screen included), else why not.</summary>
-    private static string? TryConnect(string display)
+    /// <summary>
+    /// Null, with the open <paramref name="connection"/>, when an X server accepts one on
+    /// <paramref name="display"/> (screen included), else why not; <paramref name="lasting"/> when trying
+    /// again cannot help.
+    /// </summary>
+    private static string? TryConnect(string display, out nint connection, out bool lasting)
     {
+        connection = 0;
+        lasting = false;
         try
         {
-            var connection = OpenDisplay(display);
-            if (connection == 0)
-            {
-                return $"no X server accepts a connection on display \"{display}\" (the server, the host or the screen does not answer)";
-            }
-
-            _ = CloseDisplay(connection);
-            return null;
+            connection = OpenDisplay(display);
+            return connection == 0 ? $"no X server accepts a connection on display \"{display}\" (the server, the host or the screen does not answer)" : null;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
+            lasting = true;
             return "the X client library (libX11.so.6) is not installed";
         }
     }

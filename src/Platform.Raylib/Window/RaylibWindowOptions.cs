@@ -15,8 +15,11 @@ public sealed class RaylibWindowOptions
     /// <summary>Whether the user may resize the window.</summary>
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Four-sample anti-aliasing.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Four-sample anti-aliasing: on, off, or null to choose by the renderer (on, except on a software
+    /// renderer, where it is most of the cost of a frame).
+    /// </summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>Opens the window hidden (still drawn to; screenshots work).</summary>
     public bool Hidden { get; init; }

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Every effect and the background loop, synthesized once at one sample rate.</summary>
-public sealed class SoundBank
+internal sealed class SoundBank
 {
     private readonly float[][] _effects;
 

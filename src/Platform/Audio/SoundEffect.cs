@@ -29,4 +29,10 @@ public enum SoundEffect
 
     /// <summary>One step of a coin counter.</summary>
     Coin,
+
+    /// <summary>A press the level ignores: a quiet double tap.</summary>
+    Refused,
+
+    /// <summary>A truck ran into an obstacle: a dull knock.</summary>
+    Bump,
 }

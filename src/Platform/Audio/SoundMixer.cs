@@ -35,7 +35,7 @@ public sealed class SoundMixer
     private int _loopPosition;
 
     /// <summary>A mixer over the effects of <paramref name="bank"/>, unmuted, with nothing playing.</summary>
-    public SoundMixer(SoundBank bank)
+    internal SoundMixer(SoundBank bank)
     {
         ArgumentNullException.ThrowIfNull(bank);
         _bank = bank;

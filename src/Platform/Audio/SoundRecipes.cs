@@ -58,6 +58,14 @@ internal static class SoundRecipes
                 AddNote(buffer, sampleRate, 0f, 0.09f, 1568f, 1568f, 0.18f, Tick with { Decay = 30f });
                 AddNote(buffer, sampleRate, 0.025f, 0.09f, 2093f, 2093f, 0.12f, Tick with { Decay = 30f });
                 break;
+            case SoundEffect.Refused:
+                AddNote(buffer, sampleRate, 0f, 0.06f, 330f, 300f, 0.12f, new Shape(0.003f, 30f, 0.02f));
+                AddNote(buffer, sampleRate, 0.08f, 0.06f, 262f, 240f, 0.12f, new Shape(0.003f, 30f, 0.02f));
+                break;
+            case SoundEffect.Bump:
+                AddNoise(buffer, sampleRate, 0f, 0.16f, 0.5f, 80f, 500f, new Shape(0.002f, 22f, 0.04f), 0x85EBCA6Bu);
+                AddNote(buffer, sampleRate, 0f, 0.16f, 110f, 70f, 0.3f, new Shape(0.002f, 20f, 0.04f));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(effect), effect, "no such sound effect");
         }
@@ -100,6 +108,8 @@ internal static class SoundRecipes
         SoundEffect.Lose => 1.32f,
         SoundEffect.Button => 0.05f,
         SoundEffect.Coin => 0.115f,
+        SoundEffect.Refused => 0.14f,
+        SoundEffect.Bump => 0.16f,
         _ => throw new ArgumentOutOfRangeException(nameof(effect), effect, "no such sound effect"),
     };
 }

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Platform;
 
 /// <summary>Writes mono 16-bit PCM WAV files, so that a person can listen to what the game synthesizes.</summary>
-public static class WavFile
+internal static class WavFile
 {
     /// <summary>Writes <paramref name="samples"/> (-1 to 1, clamped) at <paramref name="sampleRate"/> to <paramref name="path"/>.</summary>
     public static void Write(string path, ReadOnlySpan<float> samples, int sampleRate)

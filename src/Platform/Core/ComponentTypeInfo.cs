@@ -8,7 +8,7 @@ namespace Platform;
 /// What the engine needs to know about a component class, read by reflection once and cached:
 /// which hooks it overrides, how to create it, and which fields are scene data.
 /// </summary>
-public sealed class ComponentTypeInfo
+internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 

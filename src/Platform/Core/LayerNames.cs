@@ -4,7 +4,7 @@ namespace Platform;
 /// The names the project gives to its object layers (0..31). Layer 0 is "Default"; the game
 /// defines the rest through <see cref="EngineOptions.LayerNames"/>.
 /// </summary>
-public sealed class LayerNames
+internal sealed class LayerNames
 {
     /// <summary>How many layers there are.</summary>
     public const int Count = 32;

@@ -12,7 +12,7 @@ namespace Platform;
 /// copied element by element; values that know how to copy themselves (<see cref="ICopyRemapped"/>)
 /// do so; other reference values are shared.
 /// </summary>
-public static class ObjectCopier
+internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListFactories = new();
 

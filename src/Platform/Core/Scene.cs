@@ -42,12 +42,22 @@ public sealed class Scene
     public T[] FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with what <see cref="FindAll{T}(bool)"/> returns,
+    /// allocating nothing once the list has grown: for lookups made every frame.
+    /// </summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         foreach (var root in _roots)
         {
-            root.CollectInChildren(list, includeInactive);
+            root.CollectInChildren(results, includeInactive);
         }
-
-        return list.ToArray();
     }
 
     /// <summary>Finds an active object by name, or by a slash-separated path from a root, or null.</summary>

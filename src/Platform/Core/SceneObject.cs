@@ -277,6 +277,17 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with what <see cref="GetComponentsInChildren{T}(bool)"/>
+    /// returns, allocating nothing once the list has grown: for lookups made every frame.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The first match on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

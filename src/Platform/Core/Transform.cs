@@ -8,7 +8,6 @@ namespace Platform;
 /// </summary>
 public sealed class Transform : Component
 {
-    private static readonly Transform[] NoChildren = [];
     private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -20,8 +19,8 @@ public sealed class Transform : Component
     /// <summary>The parent transform, or null at the root of a scene.</summary>
     public Transform? Parent { get; private set; }
 
-    /// <summary>The direct children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)NoChildren;
+    /// <summary>The direct children in sibling order; walking them allocates nothing.</summary>
+    public TransformChildren Children => new(_children);
 
     /// <summary>How many direct children there are.</summary>
     public int ChildCount => _children?.Count ?? 0;

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Writes info lines to standard output and warnings and errors to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+internal sealed class ConsoleLogSink : ILogSink
 {
     /// <summary>Writes the line in the shared text form to the stream of its level.</summary>
     public void Write(in LogEntry entry)

@@ -5,19 +5,23 @@ namespace Platform;
 /// <summary>
 /// Appends log lines to a text file, flushing each line so that a crash loses nothing. A file that
 /// stops taking lines (a full disk, a broken device) never stops the game: the first failure is
-/// reported once on the console and every later line goes to the other sinks only.
+/// reported once on the console and every later line goes to the other sinks only. At
+/// <see cref="RollingFile.MaxBytes"/> the file rolls over to its previous copy and starts again.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
     private readonly TextWriter _console;
+    private readonly long _maxBytes;
+    private StreamWriter _writer;
     private bool _broken;
 
-    private FileLogSink(string path, StreamWriter writer, TextWriter console)
+    private FileLogSink(string path, TextWriter console, long maxBytes)
     {
         FilePath = path;
-        _writer = writer;
         _console = console;
+        _maxBytes = maxBytes;
+        RollingFile.RollIfFull(path, maxBytes);
+        _writer = Open(path);
     }
 
     /// <summary>The log file.</summary>
@@ -26,16 +30,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>
     /// Opens <paramref name="path"/> for appending, creating its folder when needed; false, with <paramref name="reason"/> in a few words,
     /// when it cannot be (a folder of that name, no permission). Write failures are reported to <paramref name="console"/>
-    /// (standard error when null).
+    /// (standard error when null). The file rolls over at <paramref name="maxBytes"/>.
     /// </summary>
-    public static bool TryOpen(string path, [NotNullWhen(true)] out FileLogSink? sink, out string reason, TextWriter? console = null)
+    public static bool TryOpen(string path, [NotNullWhen(true)] out FileLogSink? sink, out string reason, TextWriter? console = null, long maxBytes = RollingFile.MaxBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
         sink = null;
         reason = "";
         try
         {
-            sink = new FileLogSink(path, Open(path), console ?? Console.Error);
+            sink = new FileLogSink(path, console ?? Console.Error, maxBytes);
             return true;
         }
         catch (UnauthorizedAccessException)
@@ -61,6 +65,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             _writer.WriteLine(LogFormat.Line(entry));
+            if (_writer.BaseStream.Position >= _maxBytes)
+            {
+                _writer.Dispose();
+                RollingFile.RollIfFull(FilePath, _maxBytes);
+                _writer = Open(FilePath);
+            }
         }
         catch (IOException exception)
         {

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>The text form of a log line shared by the console and the log file.</summary>
-public static class LogFormat
+internal static class LogFormat
 {
     /// <summary>The line with its level in front: "[info] ", "[warning] " or "[error] ".</summary>
     public static string Line(in LogEntry entry) => entry.Level switch

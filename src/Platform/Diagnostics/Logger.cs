@@ -29,7 +29,7 @@ public sealed class Logger
     }
 
     /// <summary>Sends every later line to <paramref name="sink"/> as well.</summary>
-    public void AddSink(ILogSink sink)
+    internal void AddSink(ILogSink sink)
     {
         lock (_lock)
         {
@@ -38,7 +38,7 @@ public sealed class Logger
     }
 
     /// <summary>Stops sending lines to <paramref name="sink"/>; unknown sinks are ignored.</summary>
-    public void RemoveSink(ILogSink sink)
+    internal void RemoveSink(ILogSink sink)
     {
         lock (_lock)
         {

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>A scene built by code: tests and small demos.</summary>
-public sealed class CodeScene : ISceneSource
+internal sealed class CodeScene : ISceneSource
 {
     private readonly Action<Scene> _build;
 

@@ -84,13 +84,13 @@ public sealed class Engine : IDisposable
     public IBackend Backend { get; }
 
     /// <summary>Colliders, bodies, ray casts and physics events.</summary>
-    public PhysicsWorld Physics { get; }
+    internal PhysicsWorld Physics { get; }
 
     /// <summary>UI ray casts and pointer events on UI elements.</summary>
     public UiEventSystem UI { get; }
 
     /// <summary>The running tweens, advanced once per frame.</summary>
-    public TweenRunner Tweens { get; }
+    internal TweenRunner Tweens { get; }
 
     /// <summary>The build list, the active scene and scene loading.</summary>
     public SceneManager Scenes { get; }
@@ -99,7 +99,7 @@ public sealed class Engine : IDisposable
     public Preferences Preferences { get; }
 
     /// <summary>The vibration service.</summary>
-    public IHaptics Haptics { get; }
+    internal IHaptics Haptics { get; }
 
     /// <summary>Opens web addresses outside the game.</summary>
     public IBrowser Browser { get; }
@@ -108,7 +108,7 @@ public sealed class Engine : IDisposable
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>Names of the physics layers.</summary>
-    public LayerNames Layers { get; }
+    internal LayerNames Layers { get; }
 
     /// <summary>The data folder, or null when nothing is written to disk.</summary>
     public string? DataDirectory => Options.DataDirectory;

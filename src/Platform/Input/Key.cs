@@ -1,5 +1,8 @@
 namespace Platform;
 
+// Each key is named after its label on the keyboard; a comment on every key would only repeat it.
+#pragma warning disable CS1591
+
 /// <summary>Keyboard keys the game can read.</summary>
 public enum Key
 {

@@ -11,7 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly SortedDictionary<long, List<Action<RawInput>>> _actions = new();
 
     /// <summary>The last frame that has an action, or 0.</summary>
-    public long LastFrame => _actions.Count == 0 ? 0 : _actions.Keys.Max();
+    public long LastFrame { get; private set; }
 
     /// <summary>Moves the pointer to <paramref name="position"/> (pixels) and presses it on <paramref name="frame"/>.</summary>
     public ScriptedInput PressAt(long frame, Vector2 position) => On(frame, raw =>
@@ -112,6 +112,7 @@ public sealed class ScriptedInput : IInputSource
         {
             list = new List<Action<RawInput>>();
             _actions[frame] = list;
+            LastFrame = Math.Max(LastFrame, frame);
         }
 
         list.Add(action);

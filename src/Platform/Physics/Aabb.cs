@@ -11,6 +11,9 @@ internal readonly struct Aabb
         Max = max;
     }
 
+    /// <summary>A box that overlaps nothing, not even itself.</summary>
+    public static Aabb Nothing => new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
     public Vector3 Min { get; }
 
     public Vector3 Max { get; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     private readonly List<RayHit> _allHits = new();
 

@@ -1,8 +1,9 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Platform;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Once a step has found this many overlapping pairs it takes no further moving collider; the next
@@ -21,6 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<Contact> _contacts = new();
     private readonly List<int> _candidates = new();
+    private readonly MovingGrid _movingGrid = new();
+    private Aabb[] _movingBoxes = [];
     private readonly List<long> _endedKeys = new();
     private List<PhysicsEvent> _endedPairs = new();
     private List<PhysicsEvent> _endedSending = new();
@@ -31,6 +34,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The step in which the pass over the moving colliders now under way began.</summary>
     private int _passStart;
+
+    /// <summary>
+    /// Tests every moving collider against all the moving ones after it, as the broad phase's
+    /// reference: the pairs, events and pushes must come out the same either way.
+    /// </summary>
+    internal bool TestsAllMovingPairs { get; set; }
 
     /// <summary>Overlapping pairs found in the last step.</summary>
     internal int PairsFound { get; private set; }
@@ -71,6 +80,7 @@ public sealed partial class PhysicsWorld
             _passStart = _stepNumber;
         }
 
+        FileMovingBoxes();
         var i = _passCursor;
         for (; i < _moving.Count && PairsFound < MaxPairsPerStep; i++)
         {
@@ -121,6 +131,29 @@ public sealed partial class PhysicsWorld
             Test(a, _pending[p]);
         }
 
+        if (TestsAllMovingPairs)
+        {
+            TestAllAfter(index);
+            return;
+        }
+
+        _candidates.Clear();
+        _movingGrid.Overlapping(a.Shape.Bounds, index, _candidates);
+        var later = CollectionsMarshal.AsSpan(_candidates);
+        later.Sort();
+        for (var c = 0; c < later.Length; c++)
+        {
+            var b = _moving[later[c]];
+            if (b.Body != a.Body)
+            {
+                Test(a, b);
+            }
+        }
+    }
+
+    private void TestAllAfter(int index)
+    {
+        var a = _moving[index];
         for (var j = index + 1; j < _moving.Count; j++)
         {
             var b = _moving[j];
@@ -129,6 +162,29 @@ public sealed partial class PhysicsWorld
                 Test(a, b);
             }
         }
+    }
+
+    /// <summary>
+    /// Files the moving colliders' boxes in the grid for this step (an empty shape's as a box that
+    /// meets nothing). A collider is tested against the later ones its box meets, in the moving set's
+    /// order: the order a test of every later collider would meet them in, so that the pair budget
+    /// stops at the same pair and events keep their order.
+    /// </summary>
+    private void FileMovingBoxes()
+    {
+        var count = TestsAllMovingPairs ? 0 : _moving.Count;
+        if (_movingBoxes.Length < count)
+        {
+            _movingBoxes = new Aabb[Math.Max(count, 64) * 3 / 2];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var shape = ref _moving[i].Shape;
+            _movingBoxes[i] = shape.Kind == ShapeKind.Empty ? Aabb.Nothing : shape.Bounds;
+        }
+
+        _movingGrid.Build(_movingBoxes, count);
     }
 
     private void Test(Collider a, Collider b)
@@ -251,34 +307,31 @@ public sealed partial class PhysicsWorld
 
     private static void Send(in PhysicsEvent e)
     {
-        if (e.Kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
-        {
-            SendToSide(e.A, e.B, e.Kind, new Collision(e.B, e.Normal));
-            SendToSide(e.B, e.A, e.Kind, new Collision(e.A, -e.Normal));
-        }
-        else
-        {
-            SendToSide(e.A, e.B, e.Kind, null);
-            SendToSide(e.B, e.A, e.Kind, null);
-        }
+        SendToSide(e.A, e.B, e.Kind, e.Normal);
+        SendToSide(e.B, e.A, e.Kind, -e.Normal);
     }
 
-    /// <summary>Sends to the live components of the collider's object and, when it differs, of its body's object.</summary>
-    private static void SendToSide(Collider self, Collider other, PhysicsEventKind kind, Collision? collision)
+    /// <summary>
+    /// Sends to the live components of the collider's object and, when it differs, of its body's object.
+    /// A collision's <see cref="Collision"/> is made only when a component hears it.
+    /// </summary>
+    private static void SendToSide(Collider self, Collider other, PhysicsEventKind kind, Vector3 normal)
     {
+        Collision? collision = null;
         var own = self.SceneObject;
-        SendToObject(own, other, kind, collision);
+        SendToObject(own, other, kind, normal, ref collision);
         var bodyObject = self.Body?.SceneObject;
         if (bodyObject is not null && bodyObject != own)
         {
-            SendToObject(bodyObject, other, kind, collision);
+            SendToObject(bodyObject, other, kind, normal, ref collision);
         }
     }
 
-    /// <summary>Trigger kinds go to trigger hooks with <paramref name="other"/>; collision kinds to collision hooks with <paramref name="collision"/>.</summary>
-    private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Collision? collision)
+    /// <summary>Trigger kinds go to trigger hooks with <paramref name="other"/>; collision kinds to collision hooks with a <see cref="Collision"/> about <paramref name="other"/>.</summary>
+    private static void SendToObject(SceneObject target, Collider other, PhysicsEventKind kind, Vector3 normal, ref Collision? collision)
     {
-        var hook = collision is null ? ComponentHooks.Trigger : ComponentHooks.Collision;
+        var isCollision = kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit;
+        var hook = isCollision ? ComponentHooks.Collision : ComponentHooks.Trigger;
         if ((target.HookMask & hook) == 0)
         {
             return;
@@ -305,7 +358,8 @@ public sealed partial class PhysicsWorld
                     component.SendTrigger(TriggerPhase.Exit, other);
                     break;
                 default:
-                    component.SendCollision(kind == PhysicsEventKind.CollisionEnter, collision!);
+                    collision ??= new Collision(other, normal);
+                    component.SendCollision(kind == PhysicsEventKind.CollisionEnter, collision);
                     break;
             }
         }

@@ -7,9 +7,10 @@ namespace Platform;
 /// ray casts. Colliders without a body are static: they sit in a tree that is rebuilt only when
 /// enough of them were added, removed or moved. Their transforms report pose changes to the world,
 /// so idle static colliders cost nothing per step however many there are. Colliders with a body are
-/// moving: each step tests them against the tree and each other.
+/// moving: each step tests them against the tree and, through a grid of their boxes filled for the
+/// step, against the moving colliders whose boxes they overlap.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Static colliders added or moved since the last tree build are tested one by one, up to this many

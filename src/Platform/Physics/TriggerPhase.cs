@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Which trigger event a component receives.</summary>
-public enum TriggerPhase
+internal enum TriggerPhase
 {
     /// <summary>The first step a collider overlaps the trigger.</summary>
     Enter,

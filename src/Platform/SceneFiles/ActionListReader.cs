@@ -32,10 +32,10 @@ internal static class ActionListReader
         var index = 0;
         foreach (var entry in json.EnumerateArray())
         {
-            builder.Current.Path.Push(index);
+            builder.Current.Push(index);
             list.Add(Unbound, "");
             ok &= ReadEntry(entry, builder, list, index);
-            builder.Current.Path.Pop();
+            builder.Current.Pop();
             index++;
         }
 
@@ -58,37 +58,44 @@ internal static class ActionListReader
         string? target = null;
         string? methodName = null;
         JsonElement? argument = null;
-        var position = 0;
-        foreach (var property in entry.EnumerateObject())
+        var seen = builder.TakeKeySet();
+        try
         {
-            if (builder.IsRepeatedKey(entry, property, position++))
+            foreach (var property in entry.EnumerateObject())
             {
-                return false;
-            }
-
-            builder.Current.Path.Push(property.Name);
-            switch (property.Name)
-            {
-                case "target" when property.Value.ValueKind == JsonValueKind.String:
-                    target = property.Value.GetString();
-                    break;
-                case "method" when property.Value.ValueKind == JsonValueKind.String:
-                    methodName = property.Value.GetString();
-                    break;
-                case "target" or "method":
-                    builder.Fault($"expected a text, found {ValueReader.Found(property.Value)}");
-                    builder.Current.Path.Pop();
+                if (builder.IsRepeatedKey(seen, property.Name))
+                {
                     return false;
-                case "argument":
-                    argument = property.Value;
-                    break;
-                default:
-                    builder.Fault("unknown key; an action has \"target\", \"method\" and an optional \"argument\"");
-                    builder.Current.Path.Pop();
-                    return false;
-            }
+                }
 
-            builder.Current.Path.Pop();
+                builder.Current.Push(property.Name);
+                switch (property.Name)
+                {
+                    case "target" when property.Value.ValueKind == JsonValueKind.String:
+                        target = property.Value.GetString();
+                        break;
+                    case "method" when property.Value.ValueKind == JsonValueKind.String:
+                        methodName = property.Value.GetString();
+                        break;
+                    case "target" or "method":
+                        builder.Fault($"expected a text, found {ValueReader.Found(property.Value)}");
+                        builder.Current.Pop();
+                        return false;
+                    case "argument":
+                        argument = property.Value;
+                        break;
+                    default:
+                        builder.Fault("unknown key; an action has \"target\", \"method\" and an optional \"argument\"");
+                        builder.Current.Pop();
+                        return false;
+                }
+
+                builder.Current.Pop();
+            }
+        }
+        finally
+        {
+            builder.GiveKeySet(seen);
         }
 
         if (target is null || methodName is null)
@@ -97,18 +104,18 @@ internal static class ActionListReader
             return false;
         }
 
-        builder.Current.Path.Push("target");
+        builder.Current.Push("target");
         var targetType = builder.ReferenceTypeOf(target);
         var pendingTarget = targetType is null ? null : builder.Refer(target, targetType);
-        builder.Current.Path.Pop();
+        builder.Current.Pop();
         if (pendingTarget is null)
         {
             return false;
         }
 
-        builder.Current.Path.Push("method");
+        builder.Current.Push("method");
         var method = FindMethod(targetType!, methodName, argument.HasValue, builder);
-        builder.Current.Path.Pop();
+        builder.Current.Pop();
         if (method is null)
         {
             return false;
@@ -117,12 +124,12 @@ internal static class ActionListReader
         object? argumentValue = null;
         if (argument is { } argumentJson)
         {
-            builder.Current.Path.Push("argument");
+            builder.Current.Push("argument");
             var reader = builder.Registry.ReaderOf(method.GetParameters()[0].ParameterType);
             var read = reader.Unsupported is null
                 ? reader.Read(argumentJson, builder, out argumentValue)
                 : builder.Fault($"{targetType!.Name}.{methodName} takes an argument that a scene file cannot give: {reader.Unsupported}");
-            builder.Current.Path.Pop();
+            builder.Current.Pop();
             if (!read)
             {
                 return false;

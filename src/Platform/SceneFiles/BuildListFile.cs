@@ -56,7 +56,7 @@ public static class BuildListFile
 
         using (document)
         {
-            var place = new JsonPath();
+            var place = new BuildPlace(file);
             if (LoneSurrogates.MayHold(text) && LoneSurrogates.Find(document.RootElement, place, () => faults.Add($"{file}: {place}: {LoneSurrogates.Fault}")))
             {
                 return scenes;

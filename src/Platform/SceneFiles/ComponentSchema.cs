@@ -17,10 +17,9 @@ internal sealed class ComponentSchema
     public ComponentSchema(Type type, ComponentRegistry registry)
     {
         Type = type;
-        var index = 0;
         foreach (var field in ComponentTypeInfo.Of(type).SceneFields)
         {
-            _fields[field.Name] = new SceneFieldSlot(field, registry, index++);
+            _fields[field.Name] = new SceneFieldSlot(field, registry);
         }
 
         _bySpan = _fields.GetAlternateLookup<ReadOnlySpan<char>>();

@@ -5,6 +5,6 @@ namespace Platform;
 /// it relative to that folder and inside it, and one that leads elsewhere is refused as a fault.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
-public sealed class ContentPathAttribute : Attribute
+internal sealed class ContentPathAttribute : Attribute
 {
 }

@@ -33,7 +33,7 @@ internal static class LoneSurrogates
     }
 
     /// <summary>Calls <paramref name="found"/> with <paramref name="path"/> at each such text or key under <paramref name="element"/>; a key's place is the object holding it. True when there was one.</summary>
-    public static bool Find(JsonElement element, JsonPath path, Action found)
+    public static bool Find(JsonElement element, BuildPlace path, Action found)
     {
         switch (element.ValueKind)
         {
@@ -73,7 +73,7 @@ internal static class LoneSurrogates
         }
     }
 
-    private static bool Readable(JsonElement text)
+    internal static bool Readable(JsonElement text)
     {
         if (!JsonMarshal.GetRawUtf8Value(text).Contains((byte)'\\'))
         {
@@ -91,7 +91,7 @@ internal static class LoneSurrogates
         }
     }
 
-    private static bool Readable(JsonProperty property)
+    internal static bool Readable(JsonProperty property)
     {
         if (!JsonMarshal.GetRawUtf8PropertyName(property).Contains((byte)'\\'))
         {

@@ -3,7 +3,7 @@ namespace Platform;
 /// <summary>A reference read from a file, resolved once the whole scene is built.</summary>
 internal sealed class PendingReference
 {
-    public PendingReference(string path, Type expected, BuildFrame frame, BuildPlace place)
+    public PendingReference(string path, Type expected, BuildPlace frame, BuildPlace place)
     {
         Path = path;
         Expected = expected;
@@ -18,7 +18,7 @@ internal sealed class PendingReference
     public Type Expected { get; }
 
     /// <summary>The file the path was written in; a template's paths are relative to its instance root.</summary>
-    public BuildFrame Frame { get; }
+    public BuildPlace Frame { get; }
 
     /// <summary>Where the reference was written, for the fault message.</summary>
     public BuildPlace Place { get; }

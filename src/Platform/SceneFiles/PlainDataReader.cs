@@ -26,12 +26,11 @@ internal static class PlainDataReader
     public static ValueReader Create(Type type, ComponentRegistry registry)
     {
         var slots = new Dictionary<string, SceneFieldSlot>(StringComparer.Ordinal);
-        var fieldIndex = 0;
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
             if (!field.IsInitOnly && !field.IsLiteral && (field.IsPublic || field.IsDefined(typeof(SceneFieldAttribute), true)))
             {
-                slots[field.Name] = new SceneFieldSlot(field, registry, fieldIndex++);
+                slots[field.Name] = new SceneFieldSlot(field, registry);
             }
         }
 
@@ -52,16 +51,16 @@ internal static class PlainDataReader
 
             var instance = Activator.CreateInstance(type)!;
             var ok = true;
-            var index = 0;
+            var seen = builder.TakeKeySet();
             foreach (var property in json.EnumerateObject())
             {
-                if (builder.IsRepeatedKey(json, property, index++))
+                if (builder.IsRepeatedKey(seen, property.Name))
                 {
                     ok = false;
                     continue;
                 }
 
-                builder.Current.Path.Push(property.Name);
+                builder.Current.Push(property.Name);
                 if (!slots.TryGetValue(property.Name, out var slot))
                 {
                     builder.Fault($"{ValueReader.TypeName(type)} has no field \"{property.Name}\"; its fields are {SceneBuilder.ListNames(slots.Keys)}");
@@ -72,9 +71,10 @@ internal static class PlainDataReader
                     ok = false;
                 }
 
-                builder.Current.Path.Pop();
+                builder.Current.Pop();
             }
 
+            builder.GiveKeySet(seen);
             value = instance;
             return ok;
         });

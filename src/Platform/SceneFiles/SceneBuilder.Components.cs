@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Platform;
@@ -5,16 +6,16 @@ namespace Platform;
 /// <summary>Components: their type, their fields and "enabled".</summary>
 internal sealed partial class SceneBuilder
 {
-    private readonly Dictionary<string, ComponentKind> _kinds = new(StringComparer.Ordinal);
+    private readonly List<ComponentKind> _kinds = new();
 
-    private void BuildComponents(JsonElement? components, SceneObject sceneObject, ObjectOverride?[] matches)
+    private void BuildComponents(JsonElement? components, SceneObject sceneObject)
     {
         if (components is null)
         {
             return;
         }
 
-        Current.Path.Push("components");
+        Current.Push("components");
         if (components.Value.ValueKind != JsonValueKind.Array)
         {
             Fault($"expected an array of components, found {ValueReader.Found(components.Value)}");
@@ -24,16 +25,16 @@ internal sealed partial class SceneBuilder
             var index = 0;
             foreach (var component in components.Value.EnumerateArray())
             {
-                Current.Path.Push(index++);
-                BuildComponent(component, sceneObject, matches);
-                Current.Path.Pop();
+                Current.Push(index++);
+                BuildComponent(component, sceneObject);
+                Current.Pop();
             }
         }
 
-        Current.Path.Pop();
+        Current.Pop();
     }
 
-    private void BuildComponent(JsonElement json, SceneObject sceneObject, ObjectOverride?[] matches)
+    private void BuildComponent(JsonElement json, SceneObject sceneObject)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -47,16 +48,14 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        var typeName = ReadText(typeJson);
-        Current.Path.Push("type");
-        var kind = FindComponentKind(typeName);
-        Current.Path.Pop();
+        Current.Push("type");
+        var kind = FindComponentKind(typeJson);
+        Current.Pop();
         if (kind is null)
         {
             return;
         }
 
-        var type = kind.Type;
         Component component;
         try
         {
@@ -65,55 +64,37 @@ internal sealed partial class SceneBuilder
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            Fault($"creating {typeName} failed: {exception.Message}");
+            Fault($"creating {kind.Name} failed: {exception.Message}");
             return;
         }
 
-        var schema = kind.Schema;
-        var overrides = ComponentOverridesOf(type, matches);
-        var seen = 0UL;
-        var index = 0;
-        foreach (var property in json.EnumerateObject())
-        {
-            var isType = property.NameEquals("type"u8);
-            var isEnabled = !isType && property.NameEquals("enabled"u8);
-            var slot = isType || isEnabled ? null : schema.Find(property);
-            var key = isType ? 0 : isEnabled ? 1 : slot is null ? -1 : slot.Index + 2;
-            var repeated = key >= 64 ? RepeatsEarlierKey(json, property, index) : key >= 0 && (seen & (1UL << key)) != 0;
-            index++;
-            if (repeated)
-            {
-                FaultRepeatedKey(property.Name);
-                continue;
-            }
-
-            if (key is >= 0 and < 64)
-            {
-                seen |= 1UL << key;
-            }
-
-            if (isType)
-            {
-                continue;
-            }
-
-            var name = slot?.Name ?? property.Name;
-            Current.Path.Push(name);
-            if (!Overrides(overrides, name))
-            {
-                SetComponentValue(schema, slot, component, typeName, name, property.Value);
-            }
-
-            Current.Path.Pop();
-        }
-
-        if (overrides is not null)
-        {
-            ApplyComponentOverrides(overrides, schema, component, typeName);
-        }
+        SetComponentFields(json, kind.Schema, component, kind.Name, overriding: false);
     }
 
-    private void SetComponentValue(ComponentSchema schema, SceneFieldSlot? slot, Component component, string typeName, string field, JsonElement value)
+    /// <summary>Sets a component's "enabled" and fields from an object of values; its "type" is skipped.</summary>
+    private void SetComponentFields(JsonElement values, ComponentSchema schema, Component component, string typeName, bool overriding)
+    {
+        var seen = TakeKeySet();
+        foreach (var property in values.EnumerateObject())
+        {
+            var isType = !overriding && property.NameEquals("type"u8);
+            var isEnabled = !isType && property.NameEquals("enabled"u8);
+            var slot = isType || isEnabled ? null : schema.Find(property);
+            var name = isType ? "type" : isEnabled ? "enabled" : slot?.Name ?? property.Name;
+            if (IsRepeatedKey(seen, name) || isType)
+            {
+                continue;
+            }
+
+            Current.Push(name);
+            SetComponentValue(schema, slot, component, typeName, name, property.Value, overriding);
+            Current.Pop();
+        }
+
+        GiveKeySet(seen);
+    }
+
+    private void SetComponentValue(ComponentSchema schema, SceneFieldSlot? slot, Component component, string typeName, string field, JsonElement value, bool overriding)
     {
         if (slot is null && field == "enabled")
         {
@@ -135,24 +116,31 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        SetField(slot, component, value, allowDeferred: true);
+        SetField(slot, component, value, allowDeferred: true, overriding);
     }
 
-    /// <summary>The component class a file names, with what building one needs; looked up once per name in a build.</summary>
-    private ComponentKind? FindComponentKind(string name)
+    /// <summary>
+    /// The component class a "type" names, with what building one needs; looked up once per name in a
+    /// build. A file names a few types many times, so the names found so far are compared in turn.
+    /// </summary>
+    private ComponentKind? FindComponentKind(JsonElement typeName)
     {
-        if (_kinds.TryGetValue(name, out var kind))
+        foreach (var known in _kinds)
         {
-            return kind;
+            if (typeName.ValueEquals(known.Utf8Name))
+            {
+                return known;
+            }
         }
 
+        var name = typeName.GetString()!;
         if (FindComponentType(name) is not { } type)
         {
             return null;
         }
 
-        kind = new ComponentKind(type, ComponentTypeInfo.Of(type).Factory!, Registry.SchemaOf(type));
-        _kinds[name] = kind;
+        var kind = new ComponentKind(name, Encoding.UTF8.GetBytes(name), type, ComponentTypeInfo.Of(type).Factory!, Registry.SchemaOf(type));
+        _kinds.Add(kind);
         return kind;
     }
 
@@ -173,6 +161,6 @@ internal sealed partial class SceneBuilder
         return null;
     }
 
-    /// <summary>A registered component class with what building one needs.</summary>
-    private sealed record ComponentKind(Type Type, Func<Component> Factory, ComponentSchema Schema);
+    /// <summary>A registered component class, by the name a file gives it, with what building one needs.</summary>
+    private sealed record ComponentKind(string Name, byte[] Utf8Name, Type Type, Func<Component> Factory, ComponentSchema Schema);
 }

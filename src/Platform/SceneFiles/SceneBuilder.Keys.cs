@@ -1,54 +1,47 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Platform;
 
 /// <summary>
 /// Repeated keys. An object in a file names each key once; a repeat is a fault at the repeated key and
-/// its value is not read. Objects are checked as they are read, so a file is parsed only once.
+/// its value is not read. Each object being read keeps the keys it has named in a set; the sets are
+/// reused, since objects being read at the same time nest only as deep as the file.
 /// </summary>
 internal sealed partial class SceneBuilder
 {
     private const string RepeatedKey = "repeated key; an object names each key once";
 
-    /// <summary>Whether a property before the one at <paramref name="index"/> in <paramref name="json"/> has the same name; a fault at the key when so.</summary>
-    public bool IsRepeatedKey(JsonElement json, JsonProperty property, int index)
+    private readonly Stack<HashSet<string>> _freeKeySets = new();
+    private readonly Stack<List<(JsonProperty, ObjectKey)>> _freeKeyLists = new();
+
+    /// <summary>An empty set for the keys of one object; give it back with <see cref="GiveKeySet"/>.</summary>
+    public HashSet<string> TakeKeySet() => _freeKeySets.TryPop(out var keys) ? keys : new HashSet<string>(StringComparer.Ordinal);
+
+    public void GiveKeySet(HashSet<string> keys)
     {
-        if (index == 0 || !RepeatsEarlierKey(json, property, index))
+        keys.Clear();
+        _freeKeySets.Push(keys);
+    }
+
+    /// <summary>True, with a fault at the key, when <paramref name="name"/> is in <paramref name="seen"/> already; otherwise adds it.</summary>
+    public bool IsRepeatedKey(HashSet<string> seen, string name)
+    {
+        if (seen.Add(name))
         {
             return false;
         }
 
-        FaultRepeatedKey(property.Name);
+        Current.Push(name);
+        Fault(RepeatedKey);
+        Current.Pop();
         return true;
     }
 
-    /// <summary>Records the fault of a key that an object names again.</summary>
-    public void FaultRepeatedKey(string name)
+    private List<(JsonProperty, ObjectKey)> TakeKeyList() => _freeKeyLists.TryPop(out var list) ? list : new List<(JsonProperty, ObjectKey)>();
+
+    private void GiveKeyList(List<(JsonProperty, ObjectKey)> list)
     {
-        Current.Path.Push(name);
-        Fault(RepeatedKey);
-        Current.Path.Pop();
-    }
-
-    private static bool RepeatsEarlierKey(JsonElement json, JsonProperty property, int index)
-    {
-        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        var name = raw.Contains((byte)'\\') ? property.Name : null;
-        var position = 0;
-        foreach (var earlier in json.EnumerateObject())
-        {
-            if (position++ == index)
-            {
-                break;
-            }
-
-            if (name is null ? earlier.NameEquals(raw) : earlier.NameEquals(name))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        list.Clear();
+        _freeKeyLists.Push(list);
     }
 }

@@ -7,7 +7,7 @@ internal sealed partial class SceneBuilder
 {
     private int _objectDepth;
 
-    private void BuildList(JsonElement list, Transform? parent, Active[]? actives = null)
+    private void BuildList(JsonElement list, Transform? parent)
     {
         if (list.ValueKind != JsonValueKind.Array)
         {
@@ -18,13 +18,13 @@ internal sealed partial class SceneBuilder
         var index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            Current.Path.Push(index++);
-            BuildObject(item, parent, actives ?? [], null);
-            Current.Path.Pop();
+            Current.Push(index++);
+            BuildObject(item, parent, null);
+            Current.Pop();
         }
     }
 
-    private SceneObject? BuildObject(JsonElement json, Transform? parent, Active[] actives, string? nameOverride)
+    private SceneObject? BuildObject(JsonElement json, Transform? parent, string? nameOverride)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -33,19 +33,25 @@ internal sealed partial class SceneBuilder
         }
 
         JsonElement? name = null, components = null, children = null, template = null, overrides = null;
-        var properties = default(ObjectProperties);
-        var seen = 0;
+        var properties = TakeKeyList();
+        var seen = TakeKeySet();
         foreach (var property in json.EnumerateObject())
         {
             var key = KeyOf(property);
-            if (key != ObjectKey.Unknown && (seen & (1 << (int)key)) != 0)
+            if (key is null)
             {
-                FaultRepeatedKey(property.Name);
+                Current.Push(property.Name);
+                Fault($"unknown key; an object has {ObjectKeys}");
+                Current.Pop();
                 continue;
             }
 
-            seen |= 1 << (int)key;
-            switch (key)
+            if (IsRepeatedKey(seen, key.Name))
+            {
+                continue;
+            }
+
+            switch (key.Key)
             {
                 case ObjectKey.Name:
                     name = property.Value;
@@ -62,33 +68,40 @@ internal sealed partial class SceneBuilder
                 case ObjectKey.Overrides:
                     overrides = property.Value;
                     break;
-                case ObjectKey.Unknown:
-                    Current.Path.Push(property.Name);
-                    Fault($"unknown key; an object has {ObjectKeys}");
-                    Current.Path.Pop();
-                    break;
                 default:
-                    properties.Add(property);
+                    properties.Add((property, key.Key));
                     break;
             }
         }
 
+        GiveKeySet(seen);
         var ownName = ReadName(name);
+        SceneObject? built;
         if (template is not null)
         {
-            return InstancedTemplate(template.Value) is { } instanced
-                ? BuildInstance(instanced, new TemplateOverrides(Current, properties), overrides, nameOverride ?? ownName, parent, actives, components, children)
+            built = InstancedTemplate(template.Value) is { } instanced
+                ? BuildInstance(instanced, new TemplateOverrides(Current, properties), overrides, nameOverride ?? ownName, parent, components, children)
                 : null;
         }
-
-        if (overrides is not null)
+        else
         {
-            Current.Path.Push("overrides");
-            Fault("\"overrides\" belong to a template instance, an object with \"template\"");
-            Current.Path.Pop();
+            if (overrides is not null)
+            {
+                Current.Push("overrides");
+                Fault("\"overrides\" belong to a template instance, an object with \"template\"");
+                Current.Pop();
+            }
+
+            built = BuildPlainObject(properties, nameOverride ?? ownName, parent, components, children);
         }
 
-        var sceneObject = SceneObject.CreateTemplate(nameOverride ?? ownName ?? "Object");
+        GiveKeyList(properties);
+        return built;
+    }
+
+    private SceneObject BuildPlainObject(List<(JsonProperty, ObjectKey)> properties, string? name, Transform? parent, JsonElement? components, JsonElement? children)
+    {
+        var sceneObject = SceneObject.CreateTemplate(name ?? "Object");
         if (parent is null)
         {
             _roots.Add(sceneObject);
@@ -104,28 +117,20 @@ internal sealed partial class SceneBuilder
         }
 
         ApplyProperties(properties, sceneObject);
-        var matches = Match(actives, sceneObject.Name, out var childActives);
-        for (var i = matches.Length - 1; i >= 0; i--)
-        {
-            ApplyOverride(actives[i], matches[i], sceneObject);
-        }
-
-        BuildComponents(components, sceneObject, matches);
-        BuildChildren(children, sceneObject.Transform, childActives);
-
-        Release(matches, childActives);
+        BuildComponents(components, sceneObject);
+        BuildChildren(children, sceneObject.Transform);
         return sceneObject;
     }
 
     /// <summary>An object's children, unless they would nest deeper than a scene allows.</summary>
-    private void BuildChildren(JsonElement? children, Transform parent, Active[] actives)
+    private void BuildChildren(JsonElement? children, Transform parent)
     {
         if (children is null)
         {
             return;
         }
 
-        Current.Path.Push("children");
+        Current.Push("children");
         if (_objectDepth + 1 >= MaxObjectDepth)
         {
             Fault($"objects nest at most {MaxObjectDepth} deep in a scene, and these children would be deeper");
@@ -133,73 +138,73 @@ internal sealed partial class SceneBuilder
         else
         {
             _objectDepth++;
-            BuildList(children.Value, parent, actives);
+            BuildList(children.Value, parent);
             _objectDepth--;
         }
 
-        Current.Path.Pop();
+        Current.Pop();
     }
 
     /// <summary>The template an instance names; null, with a fault, when there is none.</summary>
     private TemplateDocument? InstancedTemplate(JsonElement templateName)
     {
-        Current.Path.Push("template");
+        Current.Push("template");
         var template = templateName.ValueKind == JsonValueKind.String
-            ? FindTemplate(ReadText(templateName))
+            ? FindTemplate(templateName.GetString()!)
             : FaultNull($"expected the name of a template, like \"Car\" for templates/Car.json, found {ValueReader.Found(templateName)}");
-        Current.Path.Pop();
+        Current.Pop();
         return template;
     }
 
-    /// <summary>An instance of a found template: its overrides are read into <paramref name="set"/>, then the template is read, then the instance's own additions are built.</summary>
+    /// <summary>
+    /// An instance of a found template: its overrides are read, the template's objects are built, the
+    /// instance's own keys and its overrides are applied to them, then the instance's own additions are built.
+    /// </summary>
     private SceneObject? BuildInstance(
         TemplateDocument template,
         TemplateOverrides set,
         JsonElement? overrides,
         string? name,
         Transform? parent,
-        Active[] actives,
         JsonElement? components,
         JsonElement? children)
     {
         if (overrides is not null)
         {
-            Current.Path.Push("overrides");
+            Current.Push("overrides");
             ReadOverrides(overrides.Value, set);
-            Current.Path.Pop();
+            Current.Pop();
         }
 
-        var inner = _activeShelf.Take(actives.Length + 1);
-        actives.CopyTo(inner, 0);
-        inner[^1] = new Active(set, null);
-
-        var sceneObject = ReadInstance(template, parent, inner, name);
-        if (sceneObject is not null)
+        var sceneObject = ReadInstance(template, parent, name);
+        if (sceneObject is null)
         {
-            var matches = Match(actives, sceneObject.Name, out var childActives);
-            BuildComponents(components, sceneObject, matches);
-            BuildChildren(children, sceneObject.Transform, childActives);
-
-            Release(matches, childActives);
-            ReportUnused(set, template.Name);
+            return null;
         }
 
-        _activeShelf.Give(inner);
+        if (Current.IsTemplate)
+        {
+            Current.ScopeRoot ??= sceneObject.Transform;
+        }
+
+        ApplyProperties(set.OwnKeys, sceneObject);
+        var unused = ApplyOverrides(set, sceneObject);
+        BuildComponents(components, sceneObject);
+        BuildChildren(children, sceneObject.Transform);
+        ReportUnused(unused, template.Name);
         return sceneObject;
     }
 
-    /// <summary>Builds a template instance's subtree by reading the template in its own frame, with the overrides in force.</summary>
-    private SceneObject? ReadInstance(TemplateDocument template, Transform? parent, Active[] inner, string? name)
+    /// <summary>Builds a template instance's objects by reading the template in a place of its own.</summary>
+    private SceneObject? ReadInstance(TemplateDocument template, Transform? parent, string? name)
     {
         var outer = Current;
-        Current = new BuildFrame(template.File, outer, true, _freePaths.Count > 0 ? _freePaths.Pop() : null);
+        Current = new BuildPlace(template.File, outer, isTemplate: true);
         _templateChain.Add(template.Name);
-        Current.Path.Push("object");
-        var sceneObject = BuildObject(template.Root, parent, inner, name);
+        Current.Push("object");
+        var sceneObject = BuildObject(template.Root, parent, name);
         Current.ScopeRoot ??= sceneObject?.Transform;
         _templateChain.RemoveAt(_templateChain.Count - 1);
-        Current.Path.TrimTo(0);
-        _freePaths.Push(Current.Path);
         Current = outer;
         return sceneObject;
     }
@@ -209,5 +214,4 @@ internal sealed partial class SceneBuilder
         Fault(message);
         return null;
     }
-
 }

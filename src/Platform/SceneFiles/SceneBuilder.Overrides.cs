@@ -2,12 +2,15 @@ using System.Text.Json;
 
 namespace Platform;
 
-/// <summary>The overrides of template instances: read in the instancing file, matched to the template's objects by path while it is read, reported when unused.</summary>
+/// <summary>
+/// The overrides of template instances: read in the instancing file, applied once the template's objects
+/// are built by looking up each entry's path below the instance root, reported when they find nothing.
+/// </summary>
 internal sealed partial class SceneBuilder
 {
-    private readonly ArrayShelf<ObjectOverride?> _matchShelf = new();
-    private readonly ArrayShelf<Active> _activeShelf = new();
-    private readonly List<(ComponentOverride, TemplateOverrides)> _componentOverrides = new();
+    /// <summary>While one instance's overrides are applied: the objects an entry's path finds, and the components earlier entries took.</summary>
+    private readonly List<SceneObject> _overrideTargets = new();
+    private readonly List<Component> _overrideTaken = new();
 
     private void ReadOverrides(JsonElement overrides, TemplateOverrides set)
     {
@@ -17,18 +20,19 @@ internal sealed partial class SceneBuilder
             return;
         }
 
-        var index = 0;
+        set.Entries.EnsureCapacity(overrides.GetPropertyCount());
+        var seen = TakeKeySet();
         foreach (var property in overrides.EnumerateObject())
         {
-            if (IsRepeatedKey(overrides, property, index++))
+            var key = property.Name;
+            if (IsRepeatedKey(seen, key))
             {
                 continue;
             }
 
-            var key = ReadKey(property);
-            Current.Path.Push(key);
+            Current.Push(key);
             var hash = key.IndexOf('#', StringComparison.Ordinal);
-            var path = hash < 0 ? key : Intern(key.AsSpan(0, hash));
+            var path = hash < 0 ? key.AsSpan() : key.AsSpan(0, hash);
             if (property.Value.ValueKind != JsonValueKind.Object)
             {
                 Fault($"expected an object of values, found {ValueReader.Found(property.Value)}");
@@ -43,131 +47,98 @@ internal sealed partial class SceneBuilder
             }
             else if (hash < 0)
             {
-                set.GetOrAdd(path).Properties = (key, property.Value);
+                set.Entries.Add(new TemplateOverrides.Entry(key, key.Length, null, property.Value));
             }
-            else if (FindComponentType(Intern(key.AsSpan(hash + 1))) is { } type)
+            else if (FindComponentType(key[(hash + 1)..]) is { } type)
             {
-                set.GetOrAdd(path).Components.Add(new ComponentOverride(key, type, property.Value));
+                set.Entries.Add(new TemplateOverrides.Entry(key, hash, type, property.Value));
             }
 
-            Current.Path.Pop();
+            Current.Pop();
         }
+
+        GiveKeySet(seen);
     }
 
-    /// <summary>
-    /// For each active override set, the entry for this object (by its path inside that set's instance);
-    /// and the sets for its children. Both arrays go back with <see cref="Release"/> once the object's subtree is built.
-    /// </summary>
-    private ObjectOverride?[] Match(Active[] actives, string name, out Active[] childActives)
+    /// <summary>Applies each override of <paramref name="set"/> to the objects its path finds below <paramref name="root"/>; the entries that found nothing.</summary>
+    private List<TemplateOverrides.Entry>? ApplyOverrides(TemplateOverrides set, SceneObject root)
     {
-        if (actives.Length == 0)
+        if (set.Entries.Count == 0)
         {
-            childActives = actives;
-            return [];
+            return null;
         }
 
-        var matches = _matchShelf.Take(actives.Length);
-        childActives = _activeShelf.Take(actives.Length);
-        for (var i = 0; i < actives.Length; i++)
+        List<TemplateOverrides.Entry>? unused = null;
+        var taken = _overrideTaken;
+        var targets = _overrideTargets;
+        taken.Clear();
+        foreach (var entry in set.Entries)
         {
-            var active = actives[i];
-            var path = active.ParentPrefix is null ? "" : active.ParentPrefix.Length == 0 ? name : $"{active.ParentPrefix}/{name}";
-            matches[i] = active.Set.Find(path);
-            childActives[i] = new Active(active.Set, path);
-        }
-
-        return matches;
-    }
-
-    private void Release(ObjectOverride?[] matches, Active[] childActives)
-    {
-        if (matches.Length > 0)
-        {
-            _matchShelf.Give(matches);
-            _activeShelf.Give(childActives);
-        }
-    }
-
-    /// <summary>Applies what one instance sets on this object: its own keys when this is its root, then its override by path.</summary>
-    private void ApplyOverride(Active active, ObjectOverride? match, SceneObject sceneObject)
-    {
-        var here = Current;
-        Current = active.Set.Frame;
-        if (active.ParentPrefix is null)
-        {
-            ApplyProperties(active.Set.Properties, sceneObject);
-        }
-
-        if (match?.Properties is { } properties)
-        {
-            match.PropertiesUsed = true;
-            Current.Path.Push("overrides");
-            Current.Path.Push(properties.Key);
-            var index = 0;
-            foreach (var property in properties.Value.EnumerateObject())
+            targets.Clear();
+            ObjectsAt(root, entry.Path, targets);
+            Current.Push("overrides");
+            Current.Push(entry.Key);
+            var used = entry.ComponentType is null
+                ? ApplyObjectOverride(entry.Values, targets)
+                : ApplyComponentOverride(entry, targets, taken);
+            Current.Pop();
+            Current.Pop();
+            if (!used)
             {
-                if (IsRepeatedKey(properties.Value, property, index++))
+                (unused ??= new List<TemplateOverrides.Entry>()).Add(entry);
+            }
+        }
+
+        return unused;
+    }
+
+    /// <summary>Sets an override's object keys on every object at its path; false when there is none.</summary>
+    private bool ApplyObjectOverride(JsonElement values, List<SceneObject> targets)
+    {
+        foreach (var target in targets)
+        {
+            var seen = TakeKeySet();
+            foreach (var property in values.EnumerateObject())
+            {
+                if (IsRepeatedKey(seen, property.Name))
                 {
                     continue;
                 }
 
-                if (!ApplyProperty(sceneObject, property, KeyOf(property)))
+                if (KeyOf(property) is not { Key: >= ObjectKey.Position } key || !ApplyProperty(target, property, key.Key))
                 {
-                    Current.Path.Push(property.Name);
+                    Current.Push(property.Name);
                     Fault($"unknown key; an override of an object sets {PropertyKeys}");
-                    Current.Path.Pop();
+                    Current.Pop();
                 }
             }
 
-            Current.Path.Pop();
-            Current.Path.Pop();
+            GiveKeySet(seen);
         }
 
-        Current = here;
+        return targets.Count > 0;
     }
 
-    /// <summary>The unused override entries for a component of <paramref name="type"/>, marked used; null when none. The list is reused by the next call.</summary>
-    private List<(ComponentOverride, TemplateOverrides)>? ComponentOverridesOf(Type type, ObjectOverride?[] matches)
+    /// <summary>
+    /// Sets an override's fields on the first component of its type at its path that no earlier override of
+    /// this instance took; false when there is none.
+    /// </summary>
+    private bool ApplyComponentOverride(TemplateOverrides.Entry entry, List<SceneObject> targets, List<Component> taken)
     {
-        List<(ComponentOverride, TemplateOverrides)>? found = null;
-        for (var i = 0; i < matches.Length; i++)
+        foreach (var target in targets)
         {
-            if (matches[i] is not { } match)
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                continue;
-            }
-
-            foreach (var entry in match.Components)
-            {
-                if (!entry.Used && entry.Type.IsAssignableFrom(type))
+                var component = components[i];
+                if (!entry.ComponentType!.IsInstanceOfType(component) || taken.Contains(component))
                 {
-                    entry.Used = true;
-                    if (found is null)
-                    {
-                        found = _componentOverrides;
-                        found.Clear();
-                    }
-
-                    found.Add((entry, match.Owner));
-                    break;
+                    continue;
                 }
-            }
-        }
 
-        return found;
-    }
-
-    private static bool Overrides(List<(ComponentOverride Entry, TemplateOverrides Set)>? overrides, string field)
-    {
-        if (overrides is null)
-        {
-            return false;
-        }
-
-        foreach (var (entry, _) in overrides)
-        {
-            if (entry.Sets(field))
-            {
+                taken.Add(component);
+                var type = component.GetType();
+                SetComponentFields(entry.Values, Registry.SchemaOf(type), component, type.Name, overriding: true);
                 return true;
             }
         }
@@ -175,83 +146,53 @@ internal sealed partial class SceneBuilder
         return false;
     }
 
-    private void ApplyComponentOverrides(List<(ComponentOverride Entry, TemplateOverrides Set)> overrides, ComponentSchema schema, Component component, string typeName)
+    /// <summary>The objects at a path of names below <paramref name="root"/>, in build order; the root itself for an empty path.</summary>
+    private static void ObjectsAt(SceneObject root, ReadOnlySpan<char> path, List<SceneObject> found)
     {
-        var done = overrides.Count > 1 ? new HashSet<string>(StringComparer.Ordinal) : null;
-        var here = Current;
-        foreach (var (entry, set) in overrides)
+        if (path.Length == 0)
         {
-            Current = set.Frame;
-            Current.Path.Push("overrides");
-            Current.Path.Push(entry.Key);
-            var index = 0;
-            foreach (var property in entry.Fields.EnumerateObject())
-            {
-                if (IsRepeatedKey(entry.Fields, property, index++) || (done is not null && !done.Add(property.Name)))
-                {
-                    continue;
-                }
-
-                Current.Path.Push(property.Name);
-                SetComponentValue(schema, property.NameEquals("enabled"u8) ? null : schema.Find(property), component, typeName, property.Name, property.Value);
-                Current.Path.Pop();
-            }
-
-            Current.Path.Pop();
-            Current.Path.Pop();
+            found.Add(root);
+            return;
         }
 
-        Current = here;
-    }
-
-    private void ReportUnused(TemplateOverrides set, string templateName)
-    {
-        for (var i = 0; i < set.Count; i++)
+        var slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var entry = set.EntryAt(i);
-            if (entry.Properties is { } properties && !entry.PropertiesUsed)
+            var child = children[i].SceneObject;
+            if (!name.SequenceEqual(child.Name))
             {
-                FaultAtOverride(properties.Key, $"template \"{templateName}\" has no object at this path");
+                continue;
             }
 
-            foreach (var component in entry.Components)
+            if (slash < 0)
             {
-                if (!component.Used)
-                {
-                    FaultAtOverride(component.Key, $"template \"{templateName}\" has no {component.Type.Name} at this path");
-                }
+                found.Add(child);
+            }
+            else
+            {
+                ObjectsAt(child, path[(slash + 1)..], found);
             }
         }
     }
 
-    private void FaultAtOverride(string key, string message)
+    private void ReportUnused(List<TemplateOverrides.Entry>? unused, string templateName)
     {
-        Current.Path.Push("overrides");
-        Current.Path.Push(key);
-        Fault(message);
-        Current.Path.Pop();
-        Current.Path.Pop();
-    }
-
-    /// <summary>One override set in force while building an object; <see cref="ParentPrefix"/> is null for the set's own root.</summary>
-    private readonly record struct Active(TemplateOverrides Set, string? ParentPrefix);
-
-    /// <summary>Arrays of a few lengths kept for reuse: each object inside a template instance needs two while its subtree is built.</summary>
-    private sealed class ArrayShelf<T>
-    {
-        private readonly List<Stack<T[]>> _byLength = new();
-
-        public T[] Take(int length) =>
-            length < _byLength.Count && _byLength[length].TryPop(out var array) ? array : new T[length];
-
-        public void Give(T[] array)
+        if (unused is null)
         {
-            while (_byLength.Count <= array.Length)
-            {
-                _byLength.Add(new Stack<T[]>());
-            }
+            return;
+        }
 
-            _byLength[array.Length].Push(array);
+        foreach (var entry in unused)
+        {
+            Current.Push("overrides");
+            Current.Push(entry.Key);
+            Fault(entry.ComponentType is null
+                ? $"template \"{templateName}\" has no object at this path"
+                : $"template \"{templateName}\" has no {entry.ComponentType.Name} at this path");
+            Current.Pop();
+            Current.Pop();
         }
     }
 }

@@ -5,50 +5,48 @@ namespace Platform;
 /// <summary>An object's own keys: which key a property is, and setting name, tag, layer, active flag and transform.</summary>
 internal sealed partial class SceneBuilder
 {
-    /// <summary>An object's keys, in the order fault messages list them.</summary>
-    private static readonly (string Name, byte[] Utf8, ObjectKey Key)[] Keys =
+    /// <summary>An object's keys, the most written first.</summary>
+    private static readonly KnownKey[] Keys =
     [
-        ("name", "name"u8.ToArray(), ObjectKey.Name),
-        ("tag", "tag"u8.ToArray(), ObjectKey.Tag),
-        ("layer", "layer"u8.ToArray(), ObjectKey.Layer),
-        ("active", "active"u8.ToArray(), ObjectKey.Active),
-        ("position", "position"u8.ToArray(), ObjectKey.Position),
-        ("rotation", "rotation"u8.ToArray(), ObjectKey.Rotation),
-        ("scale", "scale"u8.ToArray(), ObjectKey.Scale),
-        ("components", "components"u8.ToArray(), ObjectKey.Components),
-        ("children", "children"u8.ToArray(), ObjectKey.Children),
-        ("template", "template"u8.ToArray(), ObjectKey.Template),
-        ("overrides", "overrides"u8.ToArray(), ObjectKey.Overrides),
+        new("name", ObjectKey.Name),
+        new("position", ObjectKey.Position),
+        new("components", ObjectKey.Components),
+        new("children", ObjectKey.Children),
+        new("rotation", ObjectKey.Rotation),
+        new("scale", ObjectKey.Scale),
+        new("template", ObjectKey.Template),
+        new("overrides", ObjectKey.Overrides),
+        new("tag", ObjectKey.Tag),
+        new("layer", ObjectKey.Layer),
+        new("active", ObjectKey.Active),
     ];
 
-    private static readonly string ObjectKeys = string.Join(", ", Keys.Select(k => $"\"{k.Name}\""));
+    private const string ObjectKeys = "\"name\", \"tag\", \"layer\", \"active\", \"position\", \"rotation\", \"scale\", \"components\", \"children\", \"template\", \"overrides\"";
 
-    private static readonly string PropertyKeys = ListWithOr(Keys.Where(k => k.Key >= ObjectKey.Position).Select(k => $"\"{k.Name}\"").ToArray());
+    private const string PropertyKeys = "\"tag\", \"layer\", \"active\", \"position\", \"rotation\" or \"scale\"";
 
-    private void ApplyProperties(in ObjectProperties properties, SceneObject sceneObject)
+    /// <summary>Sets the tag, layer, active and transform keys of an object in file order.</summary>
+    private void ApplyProperties(List<(JsonProperty Property, ObjectKey Key)> properties, SceneObject sceneObject)
     {
-        for (var i = 0; i < properties.Count; i++)
+        foreach (var (property, key) in properties)
         {
-            var property = properties[i];
-            ApplyProperty(sceneObject, property, KeyOf(property));
+            ApplyProperty(sceneObject, property, key);
         }
     }
 
-    /// <summary>Which key of an object a property is, compared in UTF-8 without making a string.</summary>
-    private static ObjectKey KeyOf(JsonProperty property)
+    /// <summary>Which key of an object a property is, or null for none; compared in UTF-8, without making a string.</summary>
+    private static KnownKey? KeyOf(JsonProperty property)
     {
-        foreach (var (_, utf8, key) in Keys)
+        foreach (var known in Keys)
         {
-            if (property.NameEquals(utf8))
+            if (property.NameEquals(known.Utf8))
             {
-                return key;
+                return known;
             }
         }
 
-        return ObjectKey.Unknown;
+        return null;
     }
-
-    private static string ListWithOr(string[] names) => $"{string.Join(", ", names[..^1])} or {names[^1]}";
 
     /// <summary>Sets tag, layer, active flag or a transform key; false for any other key.</summary>
     private bool ApplyProperty(SceneObject sceneObject, JsonProperty property, ObjectKey key)
@@ -57,7 +55,7 @@ internal sealed partial class SceneBuilder
         switch (key)
         {
             case ObjectKey.Position:
-                Current.Path.Push("position");
+                Current.Push("position");
                 if (ValueReader.ReadVector3(value, this, out var position))
                 {
                     sceneObject.Transform.LocalPosition = position;
@@ -65,7 +63,7 @@ internal sealed partial class SceneBuilder
 
                 break;
             case ObjectKey.Rotation:
-                Current.Path.Push("rotation");
+                Current.Push("rotation");
                 if (ValueReader.ReadRotation(value, this, out var rotation))
                 {
                     sceneObject.Transform.LocalRotation = rotation;
@@ -73,7 +71,7 @@ internal sealed partial class SceneBuilder
 
                 break;
             case ObjectKey.Scale:
-                Current.Path.Push("scale");
+                Current.Push("scale");
                 if (ValueReader.ReadVector3(value, this, out var scale))
                 {
                     sceneObject.Transform.LocalScale = scale;
@@ -81,8 +79,8 @@ internal sealed partial class SceneBuilder
 
                 break;
             case ObjectKey.Tag:
-                Current.Path.Push("tag");
-                if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } tag)
+                Current.Push("tag");
+                if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } tag)
                 {
                     sceneObject.Tag = tag;
                 }
@@ -93,7 +91,7 @@ internal sealed partial class SceneBuilder
 
                 break;
             case ObjectKey.Layer:
-                Current.Path.Push("layer");
+                Current.Push("layer");
                 if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var layer) && layer is >= 0 and <= 31)
                 {
                     sceneObject.Layer = layer;
@@ -105,7 +103,7 @@ internal sealed partial class SceneBuilder
 
                 break;
             case ObjectKey.Active:
-                Current.Path.Push("active");
+                Current.Push("active");
                 if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 {
                     sceneObject.SetActive(value.GetBoolean());
@@ -120,7 +118,7 @@ internal sealed partial class SceneBuilder
                 return false;
         }
 
-        Current.Path.Pop();
+        Current.Pop();
         return true;
     }
 
@@ -131,21 +129,20 @@ internal sealed partial class SceneBuilder
             return null;
         }
 
-        if (value.ValueKind == JsonValueKind.String && ReadText(value) is { Length: > 0 } text && !text.Contains('/') && !text.Contains('#'))
+        if (value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text && !text.Contains('/') && !text.Contains('#'))
         {
             return text;
         }
 
-        Current.Path.Push("name");
+        Current.Push("name");
         Fault($"expected a name without '/' or '#', found {ValueReader.Found(value)}");
-        Current.Path.Pop();
+        Current.Pop();
         return null;
     }
 
     /// <summary>The keys of an object in a file; from <see cref="Position"/> on, the ones that an override of an object may set too (kept last).</summary>
     internal enum ObjectKey
     {
-        Unknown,
         Name,
         Components,
         Children,
@@ -157,5 +154,15 @@ internal sealed partial class SceneBuilder
         Tag,
         Layer,
         Active,
+    }
+
+    /// <summary>An object key's name, as text and in UTF-8.</summary>
+    private sealed class KnownKey(string name, ObjectKey key)
+    {
+        public string Name { get; } = name;
+
+        public byte[] Utf8 { get; } = System.Text.Encoding.UTF8.GetBytes(name);
+
+        public ObjectKey Key { get; } = key;
     }
 }

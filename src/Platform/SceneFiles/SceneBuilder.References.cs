@@ -77,7 +77,12 @@ internal sealed partial class SceneBuilder
     {
         foreach (var deferred in _pending)
         {
-            var reference = deferred.Reference;
+            if (deferred.Value is not PendingReference reference)
+            {
+                deferred.Store(deferred.Value);
+                continue;
+            }
+
             var value = Resolve(reference, out var problem);
             if (problem is null)
             {
@@ -173,6 +178,6 @@ internal sealed partial class SceneBuilder
     }
 
     /// <summary>Whether a path of names separated by '/' has an empty name, without splitting it.</summary>
-    private static bool HasEmptyName(string path) =>
+    private static bool HasEmptyName(ReadOnlySpan<char> path) =>
         path.Length == 0 || path[0] == '/' || path[^1] == '/' || path.Contains("//", StringComparison.Ordinal);
 }

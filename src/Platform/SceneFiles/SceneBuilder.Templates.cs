@@ -35,7 +35,7 @@ internal sealed partial class SceneBuilder
         }
 
         var here = Current;
-        Current = new BuildFrame(file, here, true);
+        Current = new BuildPlace(file, here, isTemplate: true);
         var template = ReadTemplate(path, name, file);
         Current = here;
         _templates[name] = template;
@@ -59,10 +59,10 @@ internal sealed partial class SceneBuilder
         }
 
         JsonElement? found = null;
-        var index = 0;
+        var seen = TakeKeySet();
         foreach (var property in root.EnumerateObject())
         {
-            if (IsRepeatedKey(root, property, index++))
+            if (IsRepeatedKey(seen, property.Name))
             {
                 continue;
             }
@@ -73,11 +73,13 @@ internal sealed partial class SceneBuilder
             }
             else
             {
-                Current.Path.Push(property.Name);
+                Current.Push(property.Name);
                 Fault("unknown key; a template file holds one \"object\"");
-                Current.Path.Pop();
+                Current.Pop();
             }
         }
+
+        GiveKeySet(seen);
 
         if (found is not { ValueKind: JsonValueKind.Object } element)
         {

@@ -1,6 +1,5 @@
-using System.Text;
-using System.Buffers;
 using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -14,7 +13,6 @@ namespace Platform;
 internal sealed partial class SceneBuilder : IDisposable
 {
     private const int MaxFaults = 100;
-    private const int MaxPooledText = 64;
     private const int MaxObjectDepth = 128;
 
     /// <summary>Room for objects nested as deep as allowed, each an object in a "children" array, with values inside the deepest.</summary>
@@ -29,32 +27,27 @@ internal sealed partial class SceneBuilder : IDisposable
 
     private readonly SceneContent _content;
     private readonly List<JsonDocument> _documents = new();
-    private readonly List<byte[]> _buffers = new();
     private readonly List<string> _faults = new();
     private readonly List<Deferred> _pending = new();
-    private readonly Stack<JsonPath> _freePaths = new();
     private readonly List<Action> _afterResolve = new();
     private readonly Dictionary<string, TemplateDocument?> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
     private readonly HashSet<string> _templateFiles = new(StringComparer.Ordinal);
     private readonly List<SceneObject> _roots = new();
     private int _droppedFaults;
-    private readonly HashSet<string> _texts = new(StringComparer.Ordinal);
-    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _textsBySpan;
     private Dictionary<string, List<SceneObject>>? _rootsByName;
 
     public SceneBuilder(SceneContent content)
     {
         _content = content;
         Registry = content.Registry;
-        Current = new BuildFrame("", null, false);
-        _textsBySpan = _texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        Current = new BuildPlace("");
     }
 
     public ComponentRegistry Registry { get; }
 
     /// <summary>The file being read now.</summary>
-    public BuildFrame Current { get; private set; }
+    public BuildPlace Current { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -70,14 +63,8 @@ internal sealed partial class SceneBuilder : IDisposable
     public bool BuildScene(string path)
     {
         var file = _content.DisplayName(path);
-        Current = new BuildFrame(file, null, false);
-        var text = ReadJson(path);
-        if (text is null)
-        {
-            return Finish();
-        }
-
-        var document = ParseDocument(text.Value);
+        Current = new BuildPlace(file);
+        var document = Parse(path);
         if (document is not null)
         {
             var root = document.RootElement;
@@ -88,10 +75,10 @@ internal sealed partial class SceneBuilder : IDisposable
             }
             else
             {
-                var index = 0;
+                var seen = TakeKeySet();
                 foreach (var property in root.EnumerateObject())
                 {
-                    if (IsRepeatedKey(root, property, index++))
+                    if (IsRepeatedKey(seen, property.Name))
                     {
                         continue;
                     }
@@ -102,11 +89,13 @@ internal sealed partial class SceneBuilder : IDisposable
                     }
                     else
                     {
-                        Current.Path.Push(property.Name);
+                        Current.Push(property.Name);
                         Fault("unknown key; a scene file holds \"objects\"");
-                        Current.Path.Pop();
+                        Current.Pop();
                     }
                 }
+
+                GiveKeySet(seen);
 
                 if (objects is null)
                 {
@@ -114,9 +103,9 @@ internal sealed partial class SceneBuilder : IDisposable
                 }
                 else
                 {
-                    Current.Path.Push("objects");
+                    Current.Push("objects");
                     BuildList(objects.Value, null);
-                    Current.Path.Pop();
+                    Current.Pop();
                 }
             }
         }
@@ -128,14 +117,14 @@ internal sealed partial class SceneBuilder : IDisposable
     public bool BuildTemplate(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
-        Current = new BuildFrame(_content.DisplayName(path), null, true);
+        Current = new BuildPlace(_content.DisplayName(path), null, isTemplate: true);
         var template = ReadTemplate(path, name, Current.File);
         if (template is not null)
         {
             _templateChain.Add(name);
-            Current.Path.Push("object");
-            var built = BuildObject(template.Root, null, [], null);
-            Current.Path.Pop();
+            Current.Push("object");
+            var built = BuildObject(template.Root, null, null);
+            Current.Pop();
             Current.ScopeRoot ??= built?.Transform;
         }
 
@@ -168,8 +157,12 @@ internal sealed partial class SceneBuilder : IDisposable
     /// <summary>Queues work (binding actions) for after every reference resolved without fault.</summary>
     public void AfterResolve(Action action) => _afterResolve.Add(action);
 
-    /// <summary>Reads a file value into a field of <paramref name="instance"/>; a reference is set once the scene is built.</summary>
-    public bool SetField(SceneFieldSlot slot, object instance, JsonElement json, bool allowDeferred)
+    /// <summary>
+    /// Reads a file value into a field of <paramref name="instance"/>; a reference is set once the scene is
+    /// built. An override's null (<paramref name="overriding"/>) is stored again then, after any reference
+    /// the template's own value left waiting for the same field.
+    /// </summary>
+    public bool SetField(SceneFieldSlot slot, object instance, JsonElement json, bool allowDeferred, bool overriding = false)
     {
         var reader = slot.Reader;
         if (reader.Unsupported is not null)
@@ -199,50 +192,12 @@ internal sealed partial class SceneBuilder : IDisposable
         }
 
         slot.Set(instance, value);
+        if (overriding && value is null)
+        {
+            _pending.Add(new Deferred(null, null, slot, instance));
+        }
+
         return true;
-    }
-
-    /// <summary>
-    /// The text of a JSON string. Names, tags, type names and paths repeat across a file, so one string
-    /// is kept per distinct short text instead of one per occurrence.
-    /// </summary>
-    public string ReadText(JsonElement json)
-    {
-        var raw = JsonMarshal.GetRawUtf8Value(json);
-        if (raw.Length < 2 || raw.Length > MaxPooledText + 2 || raw.Contains((byte)'\\'))
-        {
-            return json.GetString()!;
-        }
-
-        return Intern(raw[1..^1]);
-    }
-
-    /// <summary>The name of a JSON property, kept once per distinct short name like <see cref="ReadText"/>.</summary>
-    public string ReadKey(JsonProperty property)
-    {
-        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        return raw.Length > MaxPooledText || raw.Contains((byte)'\\') ? property.Name : Intern(raw);
-    }
-
-    /// <summary>One string per distinct short text written in UTF-8 without escapes.</summary>
-    private string Intern(ReadOnlySpan<byte> utf8)
-    {
-        Span<char> chars = stackalloc char[MaxPooledText];
-        var length = Encoding.UTF8.GetChars(utf8, chars);
-        return Intern(chars[..length]);
-    }
-
-    /// <summary>One string per distinct text seen in this build.</summary>
-    public string Intern(ReadOnlySpan<char> text)
-    {
-        if (_textsBySpan.TryGetValue(text, out var known))
-        {
-            return known;
-        }
-
-        var made = text.ToString();
-        _texts.Add(made);
-        return made;
     }
 
     public void Dispose()
@@ -253,12 +208,6 @@ internal sealed partial class SceneBuilder : IDisposable
         }
 
         _documents.Clear();
-        foreach (var buffer in _buffers)
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
-
-        _buffers.Clear();
     }
 
     internal static string ListNames(IEnumerable<string> names)
@@ -295,35 +244,12 @@ internal sealed partial class SceneBuilder : IDisposable
         return _faults.Count == 0;
     }
 
-    /// <summary>Reads a whole file into a pooled buffer, held until the builder is disposed (its document reads from it).</summary>
-    private Memory<byte> ReadFile(string path)
-    {
-        using var handle = File.OpenHandle(path);
-        var length = RandomAccess.GetLength(handle);
-        if (length > Array.MaxLength)
-        {
-            throw new IOException($"{Path.GetFileName(path)} is too large");
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent((int)length);
-        _buffers.Add(buffer);
-        var read = 0;
-        while (read < length)
-        {
-            var count = RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read);
-            if (count == 0)
-            {
-                break;
-            }
-
-            read += count;
-        }
-
-        return buffer.AsMemory(0, read);
-    }
-
-    /// <summary>A reference waiting for the scene to be built, and where its value goes: a field of an instance, or an assignment.</summary>
-    private readonly record struct Deferred(PendingReference Reference, Action<object?>? Assign, SceneFieldSlot? Slot, object? Instance)
+    /// <summary>
+    /// A value for when the scene is built, and where it goes: a field of an instance, or an assignment.
+    /// <see cref="Value"/> is a reference to resolve, or a plain value stored as it is (an override's null
+    /// for a reference field, stored after the reference the template's own value left waiting).
+    /// </summary>
+    private readonly record struct Deferred(object? Value, Action<object?>? Assign, SceneFieldSlot? Slot, object? Instance)
     {
         public void Store(object? value)
         {
@@ -338,10 +264,12 @@ internal sealed partial class SceneBuilder : IDisposable
         }
     }
 
-    private JsonDocument? Parse(string path) => ReadJson(path) is { } text ? ParseDocument(text) : null;
-
-    /// <summary>A file's text without its byte order mark; null, with a fault, when it cannot be read or is not UTF-8.</summary>
-    private Memory<byte>? ReadJson(string path)
+    /// <summary>
+    /// A file read and parsed; null, with a fault, when it cannot be read, is not JSON or is not UTF-8
+    /// text. The document reads the file itself (a byte order mark is skipped) into a buffer it gives
+    /// back when disposed with the builder.
+    /// </summary>
+    private JsonDocument? Parse(string path)
     {
         if (ContentFileGuard.Refusal(path, ContentFileGuard.SceneLimit) is { } refusal)
         {
@@ -349,40 +277,30 @@ internal sealed partial class SceneBuilder : IDisposable
             return null;
         }
 
-        Memory<byte> text;
         try
         {
-            text = ReadFile(path);
+            JsonDocument document;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+            {
+                document = JsonDocument.Parse(stream, ParseOptions);
+            }
+
+            _documents.Add(document);
+            var text = JsonMarshal.GetRawUtf8Value(document.RootElement);
+            if (!Utf8.IsValid(text))
+            {
+                Fault("is not valid UTF-8 text");
+                return null;
+            }
+
+            var unreadable = LoneSurrogates.MayHold(text)
+                && LoneSurrogates.Find(document.RootElement, Current, () => Fault(LoneSurrogates.Fault));
+            return unreadable ? null : document;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Fault($"cannot be read: {exception.Message}");
             return null;
-        }
-
-        if (text.Span.StartsWith("\uFEFF"u8))
-        {
-            text = text[3..];
-        }
-
-        if (!Utf8.IsValid(text.Span))
-        {
-            Fault("is not valid UTF-8 text");
-            return null;
-        }
-
-        return text;
-    }
-
-    private JsonDocument? ParseDocument(Memory<byte> text)
-    {
-        try
-        {
-            var document = JsonDocument.Parse(text, ParseOptions);
-            _documents.Add(document);
-            var unreadable = LoneSurrogates.MayHold(text.Span)
-                && LoneSurrogates.Find(document.RootElement, Current.Path, () => Fault(LoneSurrogates.Fault));
-            return unreadable ? null : document;
         }
         catch (JsonException exception)
         {

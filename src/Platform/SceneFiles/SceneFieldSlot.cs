@@ -9,10 +9,9 @@ internal sealed class SceneFieldSlot
     private readonly ComponentRegistry _registry;
     private ValueReader? _reader;
 
-    public SceneFieldSlot(FieldInfo field, ComponentRegistry registry, int index)
+    public SceneFieldSlot(FieldInfo field, ComponentRegistry registry)
     {
         Field = field;
-        Index = index;
         _registry = registry;
         Set = CreateSetter(field);
         IsContentPath = field.IsDefined(typeof(ContentPathAttribute), true);
@@ -21,9 +20,6 @@ internal sealed class SceneFieldSlot
     public FieldInfo Field { get; }
 
     public string Name => Field.Name;
-
-    /// <summary>The field's place among the settable fields of its class.</summary>
-    public int Index { get; }
 
     /// <summary>Stores a value (already of the field's type, or null) into an instance.</summary>
     public Action<object, object?> Set { get; }

@@ -1,54 +1,38 @@
+using System.Text.Json;
+
 namespace Platform;
 
 /// <summary>
-/// What one template instance changes in its template: the instance's own keys (tag, layer, active,
-/// transform) for the root, and its "overrides" by relative path, read in the file that instances it.
+/// What one template instance changes in its template, read in the file that instances it: the
+/// instance's own keys (tag, layer, active, transform) for the template's root, and its "overrides",
+/// each a path inside the template with the object's keys or, after '#', one component's fields.
+/// They are applied once the template's objects are built, by looking the paths up.
 /// </summary>
 internal sealed class TemplateOverrides
 {
-    private readonly List<(string Path, ObjectOverride Entry)> _byPath = new(2);
-
-    public TemplateOverrides(BuildFrame frame, ObjectProperties properties)
+    public TemplateOverrides(BuildPlace place, List<(JsonProperty Property, SceneBuilder.ObjectKey Key)> ownKeys)
     {
-        Frame = frame;
-        Properties = properties;
+        Place = place;
+        OwnKeys = ownKeys;
     }
 
     /// <summary>The file the instance is written in; override values are read there.</summary>
-    public BuildFrame Frame { get; }
+    public BuildPlace Place { get; }
 
-    /// <summary>The instance's own tag, layer, active and transform keys, set on the template's root.</summary>
-    public ObjectProperties Properties { get; }
+    /// <summary>The instance's own tag, layer, active and transform keys, in file order.</summary>
+    public List<(JsonProperty Property, SceneBuilder.ObjectKey Key)> OwnKeys { get; }
 
-    /// <summary>How many objects the instance overrides.</summary>
-    public int Count => _byPath.Count;
+    /// <summary>The "overrides" in file order.</summary>
+    public List<Entry> Entries { get; } = new();
 
-    /// <summary>An entry by its place in the order the file gives them.</summary>
-    public ObjectOverride EntryAt(int index) => _byPath[index].Entry;
-
-    /// <summary>The entry for a path; an instance overrides a few objects, so a short list searched in order serves.</summary>
-    public ObjectOverride? Find(string relativePath)
+    /// <summary>
+    /// One key of "overrides": <paramref name="Key"/> as written ("Pen#TrailController"), the length of its
+    /// object path before '#' (0 for the root), the component type after it (null when the entry sets the
+    /// object's own keys) and the object of values.
+    /// </summary>
+    internal readonly record struct Entry(string Key, int PathLength, Type? ComponentType, JsonElement Values)
     {
-        foreach (var (path, entry) in _byPath)
-        {
-            if (path == relativePath)
-            {
-                return entry;
-            }
-        }
-
-        return null;
-    }
-
-    public ObjectOverride GetOrAdd(string relativePath)
-    {
-        if (Find(relativePath) is { } known)
-        {
-            return known;
-        }
-
-        var entry = new ObjectOverride(this);
-        _byPath.Add((relativePath, entry));
-        return entry;
+        /// <summary>The path of names below the instance root, like "Pen" or "Arm/Hook".</summary>
+        public ReadOnlySpan<char> Path => Key.AsSpan(0, PathLength);
     }
 }

@@ -292,9 +292,9 @@ internal sealed class ValueReader
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var f) || !float.IsFinite(f))
             {
-                builder.Current.Path.Push(i);
+                builder.Current.Push(i);
                 Mismatch(item, builder, "a number", out _);
-                builder.Current.Path.Pop();
+                builder.Current.Pop();
                 return false;
             }
 
@@ -328,9 +328,9 @@ internal sealed class ValueReader
         {
             if (f[i] is < 0f or > 1f)
             {
-                builder.Current.Path.Push(i);
+                builder.Current.Push(i);
                 builder.Fault($"expected a colour channel from 0 to 1, found {Found(json[i])}");
-                builder.Current.Path.Pop();
+                builder.Current.Pop();
                 return false;
             }
         }
@@ -386,7 +386,7 @@ internal sealed class ValueReader
             var i = 0;
             foreach (var item in json.EnumerateArray())
             {
-                builder.Current.Path.Push(i);
+                builder.Current.Push(i);
                 if (element.Read(item, builder, out var itemValue))
                 {
                     if (itemValue is PendingReference pending)
@@ -413,7 +413,7 @@ internal sealed class ValueReader
                     }
                 }
 
-                builder.Current.Path.Pop();
+                builder.Current.Pop();
                 i++;
             }
 

@@ -104,7 +104,12 @@ public sealed class AttributionSettings
                 return null;
             }
 
-            return value.GetString();
+            if (!JsonTexts.TryGetString(value, out var token))
+            {
+                Log.Warning($"{path}: $.{TokenKey}: {JsonTexts.Fault}; no attribution app token");
+            }
+
+            return token;
         }
         catch (JsonException exception)
         {

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Rules of the attribution app token: 12 lowercase letters or digits, shown only masked.</summary>
-public static class AttributionToken
+internal static class AttributionToken
 {
     /// <summary>Length of a valid token.</summary>
     public const int Length = 12;

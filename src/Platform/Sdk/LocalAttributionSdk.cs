@@ -6,7 +6,7 @@ namespace Platform;
 /// The attribution SDK as a local journal: every call becomes a line of <see cref="SdkEventLog"/>,
 /// with the app token masked.
 /// </summary>
-public sealed class LocalAttributionSdk : IAttributionSdk
+internal sealed class LocalAttributionSdk : IAttributionSdk
 {
     /// <summary>The SDK's name in the journal.</summary>
     public const string SdkName = "attribution";

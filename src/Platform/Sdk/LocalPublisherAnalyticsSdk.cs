@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Platform;
 
 /// <summary>The publisher's analytics SDK as a local journal: every call becomes a line of <see cref="SdkEventLog"/>.</summary>
-public sealed class LocalPublisherAnalyticsSdk : IPublisherAnalyticsSdk
+internal sealed class LocalPublisherAnalyticsSdk : IPublisherAnalyticsSdk
 {
     /// <summary>The SDK's name in the journal.</summary>
     public const string SdkName = "publisher";

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Platform;
 
 /// <summary>The social-network SDK as a local journal: every call becomes a line of <see cref="SdkEventLog"/>.</summary>
-public sealed class LocalSocialSdk : ISocialSdk
+internal sealed class LocalSocialSdk : ISocialSdk
 {
     /// <summary>The SDK's name in the journal.</summary>
     public const string SdkName = "social";

@@ -9,10 +9,11 @@ namespace Platform;
 /// <summary>
 /// The journal of the local SDK stand-ins: one JSON object per call, one line each, appended to
 /// <c>events.jsonl</c> in the data folder and echoed to the log at info level. Every line is
-/// written and flushed on its own, so the file can be read while the game runs. Without a data
-/// folder only the log line is written.
+/// written and flushed on its own, so the file can be read while the game runs; at
+/// <see cref="RollingFile.MaxBytes"/> it rolls over to its previous copy. Without a data folder only
+/// the log line is written.
 /// </summary>
-public sealed class SdkEventLog
+internal sealed class SdkEventLog
 {
     /// <summary>Name of the journal file in the data folder.</summary>
     public const string FileName = "events.jsonl";
@@ -24,13 +25,15 @@ public sealed class SdkEventLog
 
     private readonly Lock _lock = new();
     private readonly Func<DateTimeOffset> _now;
+    private readonly long _maxBytes;
     private bool _reportedWriteFailure;
 
-    /// <summary>A journal in <paramref name="dataDirectory"/>, or only in the log when it is null.</summary>
-    public SdkEventLog(string? dataDirectory, Func<DateTimeOffset>? now = null)
+    /// <summary>A journal in <paramref name="dataDirectory"/>, or only in the log when it is null; it rolls over at <paramref name="maxBytes"/>.</summary>
+    public SdkEventLog(string? dataDirectory, Func<DateTimeOffset>? now = null, long maxBytes = RollingFile.MaxBytes)
     {
         FilePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         _now = now ?? (() => DateTimeOffset.UtcNow);
+        _maxBytes = maxBytes;
     }
 
     /// <summary>Full path of <c>events.jsonl</c>, or null when the run keeps no files.</summary>
@@ -74,6 +77,7 @@ public sealed class SdkEventLog
         {
             try
             {
+                RollingFile.RollIfFull(FilePath, _maxBytes);
                 using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 stream.Write(bytes);
                 stream.Flush();

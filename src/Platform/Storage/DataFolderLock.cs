@@ -8,8 +8,9 @@ namespace Platform;
 /// Keeps a data folder to one running game: <see cref="FileName"/> in the folder holds the process id
 /// of its owner, who holds an operating-system lock on the file while it runs. The lock ends with the
 /// owner's process, so a lock file left by a process that died is simply taken over. The file itself
-/// stays, so that two games starting at once always contend for the same file. (Where the runtime offers
-/// no byte-range locks, macOS, the folder is not guarded.)
+/// stays, so that two games starting at once always contend for the same file. Only a regular file is
+/// used, and a symbolic link is never followed: the game must not write its id into a file a link points
+/// at. (Where the runtime offers no byte-range locks, macOS, the folder is not guarded.)
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -39,7 +40,13 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            if (NoFollowFile.Refusal(path) is { } refusal)
+            {
+                reason = $"{FileName} {refusal}";
+                return false;
+            }
+
+            stream = NoFollowFile.OpenOrCreate(path);
         }
         catch (UnauthorizedAccessException)
         {

@@ -74,8 +74,11 @@ public static class RegularFile
         : bytes >= 1 << 10 && bytes % (1 << 10) == 0 ? $"{bytes >> 10} KB"
         : $"{bytes} bytes";
 
-    /// <summary>What <paramref name="path"/> is when it exists and is neither a regular file nor a folder ("a FIFO", "a device"), else null.</summary>
-    private static string? SpecialKind(string path)
+    /// <summary>
+    /// What <paramref name="path"/> is when it exists and is neither a regular file nor a folder ("a FIFO",
+    /// "a character device"), else null: such a file blocks or never ends when read or written like one.
+    /// </summary>
+    public static string? SpecialKind(string path)
     {
         if (!OperatingSystem.IsLinux())
         {

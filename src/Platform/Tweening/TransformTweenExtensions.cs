@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>Tweens started from the transform they move.</summary>
-public static class TransformTweenExtensions
+internal static class TransformTweenExtensions
 {
     /// <summary>Moves the transform to the world position <paramref name="to"/> over <paramref name="duration"/> game seconds.</summary>
     public static TransformTween MoveTo(this Transform transform, Vector3 to, float duration) => Tweens.Move(transform, to, duration);

@@ -1,7 +1,7 @@
 namespace Platform;
 
 /// <summary>Advances the running tweens in game time once a frame; a tween starts moving on the frame after it was made.</summary>
-public sealed class TweenRunner
+internal sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
 

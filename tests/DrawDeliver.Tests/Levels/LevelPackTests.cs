@@ -1,4 +1,5 @@
 using Platform;
+using Template.Scripts.UI;
 
 namespace DrawDeliver.Tests.Levels;
 
@@ -9,13 +10,17 @@ public sealed class LevelPackTests : IDisposable
 
     public static TheoryData<int, string> Levels => LevelPlay.BuildListLevels();
 
-    /// <summary>A level, a variant of its solution, and whether the loss comes from a full wrong bar (its alarm plays).</summary>
-    public static TheoryData<string, string, bool> LosingVariants => new()
+    /// <summary>
+    /// A level, a variant of its solution, whether the loss comes from a full wrong bar (its alarm plays),
+    /// the cause the loss names and the line the fail panel shows.
+    /// </summary>
+    public static TheoryData<string, string, bool, string, string> LosingVariants => new()
     {
-        { "level01", "level01-into-the-bay.json", false },
-        { "level01", "level01-through-the-cubes.json", true },
-        { "level04", "level04-into-the-other-pad.json", false },
-        { "level07", "level07-the-decoy-twice.json", false },
+        { "level01", "level01-into-the-bay.json", false, "WrongPad", "The orange truck drove into the big truck's bay" },
+        { "level01", "level01-through-the-cubes.json", true, "WrongProducts", "Too many wrong products for the orange truck" },
+        { "level01", "level01-factory-first.json", false, "FactoryTooEarly", "Deliver every truck before the factory" },
+        { "level08", "level08-into-the-other-pad.json", false, "WrongPad", "The orange truck drove into the green pad" },
+        { "level06", "level06-the-decoy-twice.json", false, "DecoyTwice", "That is not the big truck - twice" },
     };
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
@@ -34,7 +39,7 @@ public sealed class LevelPackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LosingVariants))]
-    public void AVariantOfASolutionLosesWithTheFailPanelAndALevelFailEvent(string level, string variant, bool wrongBarFull)
+    public void AVariantOfASolutionLosesWithItsCauseOnTheFailPanelAndInTheLevelFailEvent(string level, string variant, bool wrongBarFull, string cause, string line)
     {
         var file = Path.Combine(AppContext.BaseDirectory, "Levels", "Variants", variant);
         var index = IndexOf(level);
@@ -45,6 +50,10 @@ public sealed class LevelPackTests : IDisposable
         Assert.Contains("level_fail", play.Events(), StringComparison.Ordinal);
         var alarms = play.Engine.Scenes.Active.FindAll<Progress>(includeInactive: true).Count(meter => meter.animator is { Enabled: true });
         Assert.Equal(wrongBarFull, alarms > 0);
+        Assert.Contains($"\"cause\":\"{cause}\"", play.Events(), StringComparison.Ordinal);
+        var panel = play.Engine.Scenes.Active.FindAll<FinishView>().Single(view => view.Name == "FailPanel");
+        Assert.Equal(line, panel.Transform.Find("View/Card/Cause")!.GetComponent<Text>()!.text);
+        Assert.EndsWith($"; cause: {cause}", LevelOutcomes.Describe(play.Engine.Scenes.Active, panel), StringComparison.Ordinal);
     }
 
     private static int IndexOf(string level)

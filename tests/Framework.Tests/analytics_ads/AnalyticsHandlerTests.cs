@@ -32,6 +32,20 @@ public sealed class AnalyticsHandlerTests : IDisposable
         Assert.Equal(["complete level 1 attempt 2", "start level 2 attempt 1"], _publisher.Calls[3..]);
     }
 
+    [Theory]
+    [InlineData(null, "fail level 2 attempt 1")]
+    [InlineData("WrongPad", "fail level 2 attempt 1 +details cause=WrongPad")]
+    [InlineData("DecoyTwice", "fail level 2 attempt 1 +details cause=DecoyTwice")]
+    public void ALossSendsItsCauseAsTheFailEventsExtraField(string? cause, string sent)
+    {
+        var level = LoadLevel();
+        level.LevelStart(2);
+        level.LevelFail(2, cause);
+        level.LevelFail(2, "WrongProducts");
+
+        Assert.Equal(["start level 2 attempt 1", sent], _publisher.Calls);
+    }
+
     [Fact]
     public void AttemptSurvivesARestartOfTheApp()
     {

@@ -23,7 +23,8 @@ public sealed class FakePublisherSdk : IPublisherAnalyticsSdk
     public void HideDebugOverlay() => Calls.Add("hide_debug_overlay");
 
     private void Add(string kind, int level, int attempt, LevelEventDetails? details) =>
-        Calls.Add($"{kind} level {level} attempt {attempt}" + (details is null ? string.Empty : " +details"));
+        Calls.Add($"{kind} level {level} attempt {attempt}" + (details is null ? string.Empty : " +details")
+            + string.Concat((details?.AdditionalData ?? new Dictionary<string, object>()).Select(pair => $" {pair.Key}={pair.Value}")));
 }
 
 /// <summary>Records every call of the game-analytics SDK as one line of text.</summary>

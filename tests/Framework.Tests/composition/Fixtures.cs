@@ -118,7 +118,7 @@ public static class TestScenes
         return engine;
     }
 
-    public static CodeScene Scene(Action<SceneObject> build) => new("Composed", _ =>
+    internal static CodeScene Scene(Action<SceneObject> build) => new("Composed", _ =>
     {
         var system = new SceneObject("System");
         system.AddComponent<MonoDI>();

@@ -14,6 +14,7 @@ public sealed class FinishFlowTests
         public SceneObject Earn = null!;
         public Text EarnText = null!;
         public Text LevelText = null!;
+        public Text CauseText = null!;
     }
 
     private static Panel AddPanel(SceneObject canvas, string name, bool withOptionalParts = true)
@@ -25,7 +26,9 @@ public sealed class FinishFlowTests
             panel.Earn = panel.Root.Child("Earn");
             panel.EarnText = panel.Earn.Child("Amount").AddComponent<Text>();
             panel.LevelText = panel.Root.Child("Level").AddComponent<Text>();
-            panel.View.With("_earn", panel.Earn).With("_earnText", panel.EarnText).With("_levelText", panel.LevelText);
+            panel.CauseText = panel.Root.Child("Cause").AddComponent<Text>();
+            panel.CauseText.text = "Give it another go!";
+            panel.View.With("_earn", panel.Earn).With("_earnText", panel.EarnText).With("_levelText", panel.LevelText).With("_causeText", panel.CauseText);
         }
 
         return panel;
@@ -105,6 +108,20 @@ public sealed class FinishFlowTests
         Assert.Equal("Level 2", fail.LevelText.text);
         Assert.Equal(0, LevelScenes.Find<MoneySystem>().PlayerMoney);
         Assert.Equal(["start 2", "fail 2"], publisher.LevelCalls);
+    }
+
+    [Theory]
+    [InlineData(null, "Give it another go!", "fail 2")]
+    [InlineData("The blue truck drove into the green pad", "The blue truck drove into the green pad", "fail 2 cause=WrongPad")]
+    public void AFailPanelSaysWhyTheLevelWasLostAndTheFailReportNamesTheCause(string? line, string shown, string reported)
+    {
+        using var engine = Play(out _, out var fail, out var publisher, level: 2);
+        LevelScenes.Fire(LevelScenes.Fail with { Cause = line is null ? null : "WrongPad", CauseText = line });
+        LevelScenes.Fire(LevelScenes.Fail with { Cause = "DecoyTwice", CauseText = "That is not the big truck" });
+        engine.Run(121);
+
+        Assert.Equal(shown, fail.CauseText.text);
+        Assert.Equal(["start 2", reported], publisher.LevelCalls);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class LevelScenes
     }
 
     /// <summary>A scene with the system object (root and services) and what <paramref name="build"/> adds.</summary>
-    public static CodeScene Scene(string name, Action<SceneObject> build) => new(name, _ =>
+    internal static CodeScene Scene(string name, Action<SceneObject> build) => new(name, _ =>
     {
         var system = new SceneObject("System");
         system.AddComponent<MonoDI>();
@@ -107,13 +107,13 @@ public static class LevelScenes
     }
 }
 
-/// <summary>Records level events of the publisher's analytics SDK as short lines: "start 1", "finish 1", "fail 2", "restart 3".</summary>
+/// <summary>Records level events of the publisher's analytics SDK as short lines: "start 1", "finish 1", "fail 2" (with " cause=…" when one is named), "restart 3".</summary>
 public sealed class FakePublisher : IPublisherAnalyticsSdk
 {
     public List<string> Calls { get; } = new();
 
     /// <summary>The level events only: start, finish, fail, restart.</summary>
-    public IEnumerable<string> LevelCalls => Calls.Where(call => call.Split(' ') is ["start" or "finish" or "fail" or "restart", _]);
+    public IEnumerable<string> LevelCalls => Calls.Where(call => call.Split(' ') is ["start" or "finish" or "fail" or "restart", _, ..]);
 
     public void GameStarted() => Calls.Add("game start");
 
@@ -121,7 +121,8 @@ public sealed class FakePublisher : IPublisherAnalyticsSdk
 
     public void LevelCompleted(int level, int attempt, LevelEventDetails? details = null) => Calls.Add($"finish {level}");
 
-    public void LevelFailed(int level, int attempt, LevelEventDetails? details = null) => Calls.Add($"fail {level}");
+    public void LevelFailed(int level, int attempt, LevelEventDetails? details = null) =>
+        Calls.Add($"fail {level}" + (details?.AdditionalData?.TryGetValue("cause", out var cause) == true ? $" cause={cause}" : string.Empty));
 
     public void LevelRestarted(int level, int attempt, LevelEventDetails? details = null) => Calls.Add($"restart {level}");
 

@@ -67,7 +67,7 @@ public sealed class MoneyTests
     }
 
     [Fact]
-    public void TheMoneyDisplayShowsOnlyFromTheStartOfPlayToTheFinish()
+    public void TheMoneyDisplayShowsFromTheStartOfPlayUntilAFinishPanelShows()
     {
         SceneObject display = null!;
         using var engine = Level(0, _ =>
@@ -82,6 +82,9 @@ public sealed class MoneyTests
         Assert.True(display.ActiveSelf);
 
         LevelScenes.Fire(LevelScenes.Fail);
+        Assert.True(display.ActiveSelf);
+
+        LevelScenes.Fire(new Template.Scripts.Levels.FinishLevelHandler.PanelShownSignal(false));
         Assert.False(display.ActiveSelf);
     }
 }

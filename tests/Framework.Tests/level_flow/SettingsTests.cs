@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Template.Scripts.Levels;
 using Template.Scripts.UI;
 using Template.Scripts.Utils;
 
@@ -142,7 +143,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void TheEntryPointShowsOnlyDuringPlay()
+    public void TheEntryPointShowsFromTheStartOfPlayUntilAFinishPanelShows()
     {
         using var engine = Level(out var settings);
         Assert.False(settings.Root.ActiveSelf);
@@ -151,6 +152,9 @@ public sealed class SettingsTests
         Assert.True(settings.Root.ActiveSelf);
 
         LevelScenes.Fire(LevelScenes.Win);
+        Assert.True(settings.Root.ActiveSelf);
+
+        LevelScenes.Fire(new FinishLevelHandler.PanelShownSignal(true));
         Assert.False(settings.Root.ActiveSelf);
     }
 

@@ -55,6 +55,34 @@ public sealed class WiringRuleTests : IDisposable
             "scenes/level01.json: objects[3].children[0].components[0]", "product \"Sack\" has no MeshRenderer"
         },
         {
+            "a truck whose collider reaches past its wheels", OrangeOverrides, OrangeOverrides + ", \"Truck/Body#BoxShape\": { \"size\": [2.4, 1.2, 3.2] }",
+            $"templates/gameplay/Car.json: object.children[0].children[0].components[0] {InLevelOrange}", "the collider reaches 0.26 units past the meshes drawn for it"
+        },
+        {
+            "a solid collider with nothing drawn", "{ \"template\": \"level/LevelCommon\", \"name\": \"Level\" }",
+            "{ \"name\": \"Wall\", \"components\": [{ \"type\": \"BoxShape\" }] }, { \"template\": \"level/LevelCommon\", \"name\": \"Level\" }",
+            "scenes/level01.json: objects[5].components[0]", "a solid collider with no mesh drawn"
+        },
+        {
+            "a product that reaches into a goal area", "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 5.8] }",
+            "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 7.0] }",
+            "templates/gameplay/ProductSack.json: object.components[0] (in the template instanced at scenes/level01.json: objects[3].children[15])",
+            "product \"Sack\" reaches 0.48 units into the goal area \"Orange/Goal\""
+        },
+        {
+            "a big truck that drives off through its factory", FactoryOverrides, "\"overrides\": { \"FinalCar\": { \"position\": [8, 0, -2], \"rotation\": [0, -90, 0] }",
+            "templates/gameplay/Stage.json: object.components[0].trucks (in the template instanced at scenes/level01.json: objects[0])",
+            "the truck \"Factory/FinalCar\" drives off through \"Factory/Factory/Body\""
+        },
+        {
+            "a factory pen whose carriers stop outside the big truck's bay", FactoryOverrides, FactoryOverrides + ", \"FinalCar/Approach\": { \"position\": [0, 0.55, -6] }",
+            $"{FactoryPen}.finalPoint {InLevelFactory}", "the carriers' stop \"Approach\" (finalPoint[1]) lies outside the goal area"
+        },
+        {
+            "a factory pen with one exit point", FactoryOverrides, FactoryOverrides + ", \"Pen#TrailController\": { \"finalPoint\": [\"Factory/FinalCar/End\"] }",
+            $"{FactoryPen}.finalPoint {InLevelFactory}", "a factory pen needs two exit points"
+        },
+        {
             "a level without a referee", "{ \"template\": \"level/LevelCommon\", \"name\": \"Level\" }", "{ \"name\": \"Level\" }",
             "scenes/level01.json: objects", "a level (build.json: scenes[1]) needs a GameController"
         },

@@ -238,7 +238,10 @@ public sealed class CarTests
         Assert.True(truck.Transform.SceneObject.ActiveSelf);
         rig.StepUntil(() => !truck.Transform.SceneObject.ActiveSelf, 1f);
         Assert.InRange(rig.Time - arrived, 1.6f, 1.7f);
-        Assert.True(truck.Cargo.SceneObject.ActiveSelf, "the detached container stays");
+        Assert.True(truck.Cargo.SceneObject.ActiveSelf, "the detached container is still seen");
+        Assert.Equal(truck.Cargo.LossyScale.Y * 0.5f, truck.Cargo.Position.Y, 3);
+        rig.StepFor(CarController.ContainerRestTime + CarController.ContainerFadeTime);
+        Assert.False(truck.Cargo.SceneObject.IsAlive, "the detached container shrinks away");
         Assert.False(truck.Pen.Enabled);
         Assert.True(truck.Ribbon.PositionCount < 2, "a ribbon is left to draw");
     }

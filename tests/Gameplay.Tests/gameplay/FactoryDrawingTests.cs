@@ -9,6 +9,7 @@ public sealed class FactoryDrawingTests
     private static readonly Vector3 A = new(0f, 0.5f, 0f);
     private static readonly Vector3 B = new(2f, 0.5f, 0f);
     private static readonly Vector3 Z = new(0f, 0.5f, 20f);
+    private static readonly Vector3 Y = new(0f, 0.5f, 16f);
 
     private static Vector3 P(float z) => new(0f, 0f, z);
 
@@ -21,12 +22,16 @@ public sealed class FactoryDrawingTests
         { [], [Z], [P(10f), P(14f), P(17.5f), P(18f), P(19f)], [P(10f), Z], 1 },
         // a point exactly 3 units away stays, at either end
         { [A], [Z], [P(3f), P(9f), P(17f)], [A, P(9f), Z], 2 },
-        // the first point is never trimmed by the exit: one point is left, too few to take Z
-        { [], [Z], [P(18f), P(19f), P(19.5f)], [P(18f)], 0 },
+        // the first point is never trimmed by the exit: the one point left is repeated so that the path still ends on Z
+        { [], [Z], [P(18f), P(19f), P(19.5f)], [P(18f), Z], 1 },
+        // a short drag leaves one point between the entry and two exits: the path still runs entry, approach, end
+        { [A], [Z, Y], [P(9f)], [A, Y, Z], 2 },
+        // a drag whose points all lie near the entry still ends on the exits
+        { [A], [Z, Y], [P(1f), P(2f)], [A, Y, Z], 2 },
         // more entry points than the path can take after its first point: none is written
         { [A, B, Z], [], [P(5f), P(6f), P(7f)], [P(5f), P(6f), P(7f)], 2 },
-        // an empty path stays empty
-        { [A], [Z], [], [], 0 },
+        // without exit points nothing needs room: an empty path stays empty
+        { [A], [], [], [], 0 },
     };
 
     [Theory]

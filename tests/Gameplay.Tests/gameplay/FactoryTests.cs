@@ -104,6 +104,30 @@ public sealed class FactoryTests
     }
 
     [Fact]
+    public void TheCarriersTakeTheLooksOfTheDeliveredPiecesInTurnAndLoadThemIntoTheBigTruck()
+    {
+        using var rig = new LevelRig();
+        var site = FactorySite.Add(new Vector3(-4f, 0f, 10f), new Vector3(6f, 0f, 12f), slots: 3, dockPieces: 3);
+        var sacks = new Material { name = "Sacks", color = Color.Red };
+        var bales = new Material { name = "Bales", color = Color.Green };
+        site.Pieces[0].SceneObject.AddComponent<MeshRenderer>().sharedMaterial = sacks;
+        site.Pieces[1].SceneObject.AddComponent<MeshRenderer>().sharedMaterial = bales;
+        rig.StartLevel();
+        rig.Referee.step2 = true;
+
+        site.Send(new Vector3(-4f, 0.45f, 7f), new Vector3(-4f, 0f, 4f), new Vector3(-4f, 0f, 2f));
+        rig.StepUntil(() => site.Factory.end, 3f);
+        var looks = site.Carriers().OrderBy(carrier => carrier.SceneObject.Name).Select(carrier => carrier.GetComponent<MeshRenderer>()!.sharedMaterial).ToArray();
+        site.Goal.isStay = true;
+        rig.StepUntil(() => site.Stack.IsFull, 3f);
+
+        Assert.Equal(3, looks.Length);
+        Assert.Equal(2, looks.Count(look => ReferenceEquals(look, sacks)));
+        Assert.Equal(1, looks.Count(look => ReferenceEquals(look, bales)));
+        Assert.All(site.Stack.cubes, slot => Assert.Contains(slot.GetComponent<MeshRenderer>()!.sharedMaterial, new[] { sacks, bales }));
+    }
+
+    [Fact]
     public void ACarrierDrivesAtItsOwnHeightWaitsAtTheEndAndDeliversTheFrameItsGoalAreaReports()
     {
         using var rig = PhaseTwo(out var site, slots: 1);

@@ -146,7 +146,7 @@ public sealed class RefereeTests
         Assert.Equal(0, rig.Engine.Logger.ErrorCount);
     }
 
-    private static (SceneObject Hints, SceneObject First, SceneObject Second) Hints(GameController referee)
+    internal static (SceneObject Hints, SceneObject First, SceneObject Second) Hints(GameController referee)
     {
         var hints = new SceneObject("Hints");
         hints.SetActive(false);

@@ -40,7 +40,7 @@ public sealed class WinSequenceTests
     }
 
     [Fact]
-    public void WithCarriersStillOnTheWayTheWinIsAnnouncedButTheEndingWaitsForTheLastDelivery()
+    public void WithCarriersStillOnTheWayTheWinAndTheEndingWaitForTheLastDeliveryAndTheWinComesOnceTheTruckDrivesOff()
     {
         using var rig = new LevelRig();
         var site = FactorySite.Add(new Vector3(-4f, 0f, 10f), new Vector3(6f, 0f, 12f), slots: 1);
@@ -50,13 +50,14 @@ public sealed class WinSequenceTests
 
         site.Send(new Vector3(-4f, 0.45f, 7f), new Vector3(-4f, 0f, 4f), new Vector3(-4f, 0f, 2f));
         rig.StepUntil(() => site.Factory.end, 1f);
-        var ended = rig.Time;
-        rig.StepUntil(() => rig.Finishes.Count > 0, 5f);
-        Assert.InRange(rig.Time - ended, 4.5f - 0.001f, 4.5f + LevelRig.Frame + 0.001f);
+        rig.StepFor(8f);
+        Assert.Empty(rig.Finishes);
         Assert.Equal(1, ObjectController.count);
         Assert.True(stage.EndingUntouched);
 
         site.Goal.isStay = true;
+        rig.StepUntil(() => site.Stack.IsFull, 1f);
+        var loaded = rig.Time;
         rig.StepUntil(() => ObjectController.count == 0, 1f);
         rig.Step();
         Assert.True(stage.EndingShown);
@@ -64,6 +65,33 @@ public sealed class WinSequenceTests
         var truckAt = stage.Truck.Position;
         rig.StepUntil(() => stage.Truck.Position != truckAt, 2f);
         Assert.InRange(rig.Time - endingAt, 1f - 0.001f, 1f + (2 * LevelRig.Frame) + 0.001f);
+        Assert.Empty(rig.Finishes);
+        rig.StepUntil(() => rig.Finishes.Count > 0, 3f);
+        Assert.InRange(rig.Time - loaded, 1f + ActivateAnimation.DriveOffShown - 0.001f, 1f + ActivateAnimation.DriveOffShown + (2 * LevelRig.Frame) + 0.001f);
+        Assert.True(rig.Finishes[0].IsWin);
+    }
+
+    [Fact]
+    public void TheDepartingTruckLeavesItsBayOnTheGroundAndCastsNoShadowOnceTheWorldBendsAway()
+    {
+        using var rig = new LevelRig();
+        var factory = new SceneObject("Factory").AddComponent<FabricController>();
+        var stage = WinStage.Add([factory], wait: 0.5f, speed: 10f);
+        var bay = LevelRig.Child(stage.Truck.SceneObject, "Goal", new Vector3(0f, 0f, -4f)).AddComponent<FinishTrigger>();
+        var body = LevelRig.Child(stage.Truck.SceneObject, "Body").AddComponent<MeshRenderer>();
+        var bend = new SceneObject("Bend").AddComponent<Template.Effects.Shaders.RoundMeshV2>();
+        bend.Offset = 15f;
+        var bayAt = bay.Transform.Position;
+        rig.StartLevel();
+
+        factory.end = true;
+        rig.StepFor(0.6f);
+        Assert.True(body.castShadows);
+        rig.StepFor(1f);
+
+        Assert.True(Vector3.Distance(stage.Truck.Position, new Vector3(6f, 0f, 12f)) > 5f, "the truck drove off");
+        Assert.Equal(bayAt, bay.Transform.Position);
+        Assert.False(body.castShadows);
     }
 
     [Fact]

@@ -57,8 +57,8 @@ public sealed class SceneCheckerTests
             return file.EndsWith("b.json", StringComparison.Ordinal) ? ["b.json: steps: expected at least one step"] : [];
         });
 
-        Assert.Equal((0, "1 files checked, all sound"), (skippedCode, skipped.ToString().Trim()));
-        Assert.Equal((1, "b.json: steps: expected at least one step\n3 files checked, 1 faults"), (givenCode, given.ToString().Trim().ReplaceLineEndings("\n")));
+        Assert.Equal((0, "1 file checked, all sound"), (skippedCode, skipped.ToString().Trim()));
+        Assert.Equal((1, "b.json: steps: expected at least one step\n3 files checked, 1 fault"), (givenCode, given.ToString().Trim().ReplaceLineEndings("\n")));
         Assert.Equal(["levels/solutions/b.json", "solutions/a.json"], asked);
 
         var named = new StringWriter();
@@ -94,7 +94,7 @@ public sealed class SceneCheckerTests
         Assert.Contains("scenes/a.json: objects[0].layer: expected a layer number from 0 to 31, found 99", lines);
         if (!Environment.IsPrivilegedProcess)
         {
-            Assert.Equal([$"{locked}: this folder cannot be read: Access to the path '{locked}' is denied.", "scenes/a.json: objects[0].layer: expected a layer number from 0 to 31, found 99", "1 files checked, 2 faults"], lines);
+            Assert.Equal([$"{locked}: this folder cannot be read: Access to the path '{locked}' is denied.", "scenes/a.json: objects[0].layer: expected a layer number from 0 to 31, found 99", "1 file checked, 2 faults"], lines);
         }
     }
 }

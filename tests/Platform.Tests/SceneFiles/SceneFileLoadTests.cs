@@ -145,6 +145,28 @@ public sealed class SceneFileLoadTests
         Assert.Same(second.Transform.Find("Tip"), second.GetComponent<Mover>()!.anchor);
     }
 
+    /// <summary>
+    /// An override wins over the template's value of a reference field whether either side is a reference
+    /// (resolved once the scene is built) or a plain null, also through a template of a template.
+    /// </summary>
+    [Theory]
+    [InlineData("\"Tip\"", "null", null)]
+    [InlineData("\"Tip\"", "\"Base/Tail\"", "Tail")]
+    [InlineData("null", "\"Base/Tail\"", "Tail")]
+    [InlineData("\"Tip\"", "", "Tail")]
+    public void AnOverrideDecidesAReferenceField(string templateValue, string sceneValue, string? expected)
+    {
+        var sceneOverride = sceneValue.Length == 0 ? "" : $$""", "overrides": { "#Mover": { "anchor": {{sceneValue}} } }""";
+        using var scratch = new ScratchContent(
+            ("templates/Base.json", $$"""{ "object": { "name": "Base", "components": [ { "type": "Mover", "anchor": {{templateValue}} } ], "children": [ { "name": "Tip" }, { "name": "Tail" } ] } }"""),
+            ("templates/Variant.json", """{ "object": { "template": "Base", "name": "Variant", "overrides": { "#Mover": { "anchor": "Tail" } } } }"""),
+            ("scenes/s.json", $$"""{ "objects": [ { "template": "{{(sceneValue.Length == 0 ? "Variant" : "Base")}}"{{sceneOverride}} } ] }"""));
+        using var engine = new Engine(new EngineOptions { BuildList = [scratch.Scene()] });
+        Assert.True(engine.Scenes.LoadNow(0), engine.Capture!.Entries.LastOrDefault().Message);
+
+        Assert.Equal(expected, Scenes.RootObjects[0].GetComponent<Mover>()!.anchor?.Name);
+    }
+
     [Fact]
     public void InstanceMayAddComponentsAndChildren()
     {

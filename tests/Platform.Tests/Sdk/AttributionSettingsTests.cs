@@ -17,6 +17,7 @@ public sealed class AttributionSettingsTests
     [InlineData(null, """{ "attributionAppToken": "short" }""", "", true)]
     [InlineData(null, """{ "attributionAppToken": 123456789012 }""", "", true)]
     [InlineData(null, """{ "attributionAppToken": null }""", "", false)]
+    [InlineData(null, """{ "attributionAppToken": "\ud800" }""", "", true)]
     [InlineData(null, """{ "other": 1 }""", "", false)]
     [InlineData(null, """[ "abc123def456" ]""", "", true)]
     [InlineData(null, """{ "attributionAppToken": """, "", true)]

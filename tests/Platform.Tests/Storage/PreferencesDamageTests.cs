@@ -16,17 +16,38 @@ public sealed class PreferencesDamageTests : IDisposable
         Directory.Delete(_folder, true);
     }
 
-    [Fact]
-    public void AFileWithARepeatedKeyIsKeptAsideLikeAnyDamagedFile()
+    [Theory]
+    [InlineData("{ \"CurrentScene\": 2, \"PlayerMoney\": 120, \"CurrentScene\": 3 }", 3, "\"CurrentScene\"")]
+    [InlineData("{ \"CurrentScene\": \"two\", \"PlayerMoney\": 120, \"CurrentScene\": 3, \"Haptic\": 1, \"Haptic\": 0 }", 3, "\"CurrentScene\", \"Haptic\"")]
+    public void ARepeatedKeyKeepsItsLastValueAndTheRestOfTheFile(string content, int scene, string repeated)
     {
-        const string content = "{ \"CurrentScene\": 2, \"CurrentScene\": 3 }";
         File.WriteAllText(PrefsPath, content);
 
         var prefs = Preferences.Open(_folder);
 
-        Assert.Equal(1, prefs.GetInt("CurrentScene", 1));
-        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(scene, prefs.GetInt("CurrentScene"));
+        Assert.Equal(120, prefs.GetInt("PlayerMoney"));
+        Assert.True(_engine.Capture!.Contains(LogLevel.Warning, $"repeats {repeated}; the last value of each is used"));
+        Assert.Empty(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("""{ "PlayerMoney": 120, "x": "\ud800" }""", "the text of \"x\"")]
+    [InlineData("""{ "PlayerMoney": 120, "x": "\ud800\u0041" }""", "the text of \"x\"")]
+    [InlineData("""{ "PlayerMoney": 120, "x": "\udc00\ud800" }""", "the text of \"x\"")]
+    [InlineData("""{ "PlayerMoney": 120, "\ud800": 5 }""", "the key \"\\ud800\"")]
+    public void ALoneSurrogateEscapeDropsOnlyItsEntryAndTheFileIsKeptAside(string content, string entry)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var prefs = Preferences.Open(_folder);
+
+        Assert.Equal(120, prefs.GetInt("PlayerMoney"));
+        Assert.False(prefs.HasKey("x"));
+        Assert.True(_engine.Capture!.Contains(LogLevel.Warning, $"has {entry}: a lone surrogate escape (like \"\\ud800\" without its other half) is no character; write the character itself, or both halves of its pair; those were dropped and the other 1 carried over"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"))));
+        Assert.Equal(120, Preferences.Open(_folder).GetInt("PlayerMoney"));
     }
 
     [Theory]

@@ -57,8 +57,8 @@ public static class SceneChecker
             }
         }
 
-        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
-        output.WriteLine(faults == 0 ? $"{files} files checked{warned}, all sound" : $"{files} files checked{warned}, {faults} faults");
+        var warned = wiring.Warnings == 0 ? "" : $", {Count(wiring.Warnings, "warning")}";
+        output.WriteLine($"{Count(files, "file")} checked{warned}, {(faults == 0 ? "all sound" : Count(faults, "fault"))}");
         return faults == 0 ? 0 : 1;
     }
 
@@ -175,8 +175,8 @@ public static class SceneChecker
         ArgumentNullException.ThrowIfNull(output);
         var wiring = new WiringRules(scene.Content.Registry);
         var faults = Print(SceneFaults(scene.Content, scene.FilePath, output, wiring), output);
-        var warned = wiring.Warnings == 0 ? "" : $", {wiring.Warnings} warnings";
-        output.WriteLine(faults == 0 ? $"{scene}: sound{warned}" : $"{scene}{warned}, {faults} faults");
+        var warned = wiring.Warnings == 0 ? "" : $", {Count(wiring.Warnings, "warning")}";
+        output.WriteLine(faults == 0 ? $"{scene}: sound{warned}" : $"{scene}{warned}, {Count(faults, "fault")}");
         return faults == 0 ? 0 : 1;
     }
 
@@ -202,4 +202,7 @@ public static class SceneChecker
 
     private static bool IsUnder(string file, string folder) =>
         file.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>"1 fault", "2 faults": a count and its noun.</summary>
+    private static string Count(int count, string noun) => count == 1 ? $"1 {noun}" : $"{count} {noun}s";
 }

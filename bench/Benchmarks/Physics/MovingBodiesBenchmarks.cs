@@ -1,0 +1,95 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Platform;
+
+namespace Benchmarks.Physics;
+
+/// <summary>
+/// One physics step of N moving bodies spread over a square (about two neighbours each, touching a
+/// few of them), each circling its own spot, against a brute-force pass over the same shapes that
+/// refreshes every collider once and then tests every pair.
+/// </summary>
+[MemoryDiagnoser]
+public class MovingBodiesBenchmarks
+{
+    private Platform.Engine _engine = null!;
+    private PhysicsBody[] _bodies = null!;
+    private Collider[] _colliders = null!;
+    private Vector3[] _homes = null!;
+    private int _step;
+
+    [Params(100, 1_000, 5_000, 10_000)]
+    public int Bodies { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
+        var random = new Random(33);
+        var side = 2.5f * MathF.Sqrt(Bodies);
+        _bodies = new PhysicsBody[Bodies];
+        _colliders = new Collider[Bodies];
+        _homes = new Vector3[Bodies];
+        for (var i = 0; i < Bodies; i++)
+        {
+            var ball = new SceneObject("Ball");
+            var sphere = ball.AddComponent<SphereShape>();
+            sphere.radius = 0.5f;
+            _colliders[i] = sphere;
+            _bodies[i] = ball.AddComponent<PhysicsBody>();
+            _bodies[i].isKinematic = true;
+            _homes[i] = new Vector3(random.NextSingle() * side, 0f, random.NextSingle() * side);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            Step();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    /// <summary>Moves the bodies as the step does, refreshes every collider once, then tests every pair.</summary>
+    [Benchmark(Baseline = true)]
+    public int BruteForcePairs()
+    {
+        MoveBodies();
+        foreach (var collider in _colliders)
+        {
+            collider.Sync();
+        }
+
+        var overlaps = 0;
+        for (var i = 0; i < _colliders.Length; i++)
+        {
+            ref readonly var a = ref _colliders[i].Shape;
+            for (var j = i + 1; j < _colliders.Length; j++)
+            {
+                if (ShapeQueries.Overlap(a, _colliders[j].Shape, out _, out _))
+                {
+                    overlaps++;
+                }
+            }
+        }
+
+        return overlaps;
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        MoveBodies();
+        _engine.Physics.Step(0.02f);
+    }
+
+    private void MoveBodies()
+    {
+        _step++;
+        for (var i = 0; i < _bodies.Length; i++)
+        {
+            var angle = (_step * 0.05f) + i;
+            _bodies[i].MovePosition(_homes[i] + (0.3f * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle))));
+        }
+    }
+}
