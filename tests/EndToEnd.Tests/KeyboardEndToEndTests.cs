@@ -77,13 +77,13 @@ public sealed class KeyboardEndToEndTests
         window.WaitForOutput("Loaded scene \"level-select\"");
         Thread.Sleep(600);
         var select = window.TakeScreenshot();
-        Assert.True(select.Count(10, 90, 170, 200, IsFocusYellow) > 200, "the focus ring is not around level 1");
+        Assert.True(select.Count(10, 90, 170, 200, IsFocusYellow) > 1000, "the focus ring is not around level 1");
 
         window.TapKeys("Right", "Right");
         Thread.Sleep(300);
         var moved = window.TakeScreenshot();
-        Assert.True(moved.Count(350, 90, 170, 200, IsFocusYellow) > 200, "the focus ring did not reach level 3");
-        Assert.True(moved.Count(10, 90, 170, 200, IsFocusYellow) < 50, "the focus ring stayed on level 1");
+        Assert.True(moved.Count(350, 90, 170, 200, IsFocusYellow) > 1000, "the focus ring did not reach level 3");
+        Assert.True(moved.Count(10, 90, 170, 200, IsFocusYellow) < 500, "the focus ring stayed on level 1");
 
         window.TapKeys("Left");
         Thread.Sleep(200);

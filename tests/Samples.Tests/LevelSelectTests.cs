@@ -58,7 +58,9 @@ public sealed class LevelSelectTests : IDisposable
         Start(buildList, 4, "level06");
         OpenFromLevel();
 
-        Assert.Equal(Math.Min(Select.PerPage, buildList.Count - 1), Select.Tiles.Count);
+        var levels = buildList.Count - 1;
+        Assert.Equal(Math.Min(levels, Select.PerPage), Select.Tiles.Count);
+        Assert.Equal((levels + Select.PerPage - 1) / Select.PerPage, Select.PageCount);
         Assert.Equal(
             "Won Won Won Open Locked Won Open Locked Locked Locked Locked Locked",
             string.Join(" ", Select.Tiles.Take(12).Select(tile => tile.State)));

@@ -107,6 +107,14 @@ internal sealed class UiDrawer
         }
     }
 
+    /// <summary>How much an element is scaled inside its canvas (a squashed button, a panel shrunk to fit), so that its text and corners shrink with its rectangle.</summary>
+    private static float ScaleWithin(Canvas canvas, Transform element)
+    {
+        var own = element.LossyScale.Y;
+        var root = canvas.Transform.LossyScale.Y;
+        return MathF.Abs(root) > 1e-6f && float.IsFinite(own / root) ? MathF.Abs(own / root) : 1f;
+    }
+
     private Vector2 Flip(Vector2 ours) => new(ours.X, _screenHeight - ours.Y);
 
     /// <summary>The screen box (raylib pixels, y down) of a canvas rectangle; false when a world canvas is behind the camera.</summary>
@@ -162,7 +170,7 @@ internal sealed class UiDrawer
             return;
         }
 
-        var radius = image.cornerRadius * pixelsPerUnit;
+        var radius = image.cornerRadius * pixelsPerUnit * ScaleWithin(canvas, image.Transform);
         var shortest = Math.Min(screen.Width, screen.Height);
         if (radius > 0.5f && shortest > 1f)
         {
@@ -181,7 +189,7 @@ internal sealed class UiDrawer
             return;
         }
 
-        var size = text.fontSize * pixelsPerUnit;
+        var size = text.fontSize * pixelsPerUnit * ScaleWithin(canvas, text.Transform);
         if (size < 1f)
         {
             return;
