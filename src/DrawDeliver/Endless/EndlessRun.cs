@@ -41,7 +41,10 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
     public ISceneSource Current => _content.Scene(ScenePath(_place));
 
     /// <inheritdoc />
-    public string Caption => string.Create(CultureInfo.InvariantCulture, $"ENDLESS  seed {_seed}  |  level {_place}  |  streak {_streak}  best {_engine.Preferences.GetInt(BestStreakKey)}");
+    public string Title => string.Create(CultureInfo.InvariantCulture, $"ENDLESS {_place}");
+
+    /// <inheritdoc />
+    public string Caption => string.Create(CultureInfo.InvariantCulture, $"SEED {_seed}  |  STREAK {_streak}  |  BEST {_engine.Preferences.GetInt(BestStreakKey)}");
 
     /// <summary>How hard level <paramref name="place"/> (from 1) of a run is: rising by 0.06 a level up to 1.</summary>
     public static double DifficultyOf(int place) => Math.Min(1.0, 0.06 * (place - 1));

@@ -9,7 +9,10 @@ public interface IEndlessFlow
     /// <summary>A run is going on: its levels' panels go to its next level or replay.</summary>
     bool Running { get; }
 
-    /// <summary>The line the level shows about the run: its seed, the level's place and the streak.</summary>
+    /// <summary>What the level label shows in a run: the level's place, "ENDLESS 3".</summary>
+    string Title { get; }
+
+    /// <summary>The line the level shows about the run: its seed and the streak.</summary>
     string Caption { get; }
 
     /// <summary>Starts a fresh run; its first level opens once it has been made and proven.</summary>

@@ -45,7 +45,8 @@ public sealed class EndlessRunTests : IDisposable
         flow.Next();
 
         Assert.Equal(2, engine.Preferences.GetInt(EndlessRun.BestStreakKey));
-        Assert.Contains("streak 1  best 2", flow.Caption, StringComparison.Ordinal);
+        Assert.Contains("STREAK 1  |  BEST 2", flow.Caption, StringComparison.Ordinal);
+        Assert.Equal("ENDLESS 1", flow.Title);
         Assert.Same(run, engine.Services.Find<IEndlessFlow>());
         Assert.False(flow.Running);
     }
