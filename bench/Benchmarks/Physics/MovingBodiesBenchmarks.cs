@@ -7,7 +7,9 @@ namespace Benchmarks.Physics;
 /// <summary>
 /// One physics step of N moving bodies spread over a square (about two neighbours each, touching a
 /// few of them), each circling its own spot, against a brute-force pass over the same shapes that
-/// refreshes every collider once and then tests every pair.
+/// refreshes every collider once and then tests every pair. Beside them, a pass that only moves the
+/// bodies and refreshes each collider once: what any step must do per body, so its growth from N to
+/// 10 N is the growth of linear work on this machine (the caches stop holding the bodies at 10,000).
 /// </summary>
 [MemoryDiagnoser]
 public class MovingBodiesBenchmarks
@@ -74,6 +76,20 @@ public class MovingBodiesBenchmarks
         }
 
         return overlaps;
+    }
+
+    [Benchmark]
+    public float RefreshEveryCollider()
+    {
+        MoveBodies();
+        var reach = 0f;
+        foreach (var collider in _colliders)
+        {
+            collider.Sync();
+            reach += collider.Shape.Bounds.Max.X;
+        }
+
+        return reach;
     }
 
     [Benchmark]
