@@ -40,7 +40,8 @@ public sealed class WindowMannersEndToEndTests
         {
             var secondId = "";
             Until(() => (secondId = OtherWindow(display.Name!, first.WindowId)).Length > 0 && Read(secondOutput).Contains("Loaded scene", StringComparison.Ordinal), "the second window did not open: " + Read(secondOutput));
-            Until(() => Xdo(display.Name!, $"getwindowgeometry {secondId}").Contains("Position: 300,40", StringComparison.Ordinal), "the second start did not come back at the stored place");
+            var geometry = "";
+            Until(() => (geometry = Xdo(display.Name!, $"getwindowgeometry {secondId}")).Contains("Position: 300,40", StringComparison.Ordinal), () => $"the second start did not come back at the stored place: {geometry.Trim()}\n{Read(secondOutput)}");
 
             Xdo(display.Name!, $"windowfocus --sync {first.WindowId}");
             Xdo(display.Name!, $"windowfocus --sync {secondId}");
@@ -87,12 +88,19 @@ public sealed class WindowMannersEndToEndTests
         Thread.Sleep(700);
     }
 
-    private static void Until(Func<bool> condition, string failure)
+    private static void Until(Func<bool> condition, string failure) => Until(condition, () => failure);
+
+    /// <summary>Waits up to 30 s for <paramref name="condition"/>; the failure's text is made when it fails, with what was seen last.</summary>
+    private static void Until(Func<bool> condition, Func<string> failure)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, failure);
+            if (DateTime.UtcNow >= deadline)
+            {
+                Assert.Fail(failure());
+            }
+
             Thread.Sleep(100);
         }
     }
