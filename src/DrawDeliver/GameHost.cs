@@ -81,7 +81,7 @@ internal static class GameHost
             return Refuse(ExitCode.Refused, sceneError);
         }
 
-        run.FirstScene = firstScene;
+        run.FirstScene = BuildListEntry(run.BuildList, firstScene) ?? firstScene;
         run.Screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
         if (!options.Headless)
         {
@@ -96,6 +96,15 @@ internal static class GameHost
 
         return ExitCode.Success;
     }
+
+    /// <summary>
+    /// The build list's own entry for a scene file of the list opened by name or path, so that a level opened
+    /// with <c>--scene</c> keeps its build index (and with it its number, retry and next) as with <c>--level</c>.
+    /// </summary>
+    private static ISceneSource? BuildListEntry(IReadOnlyList<ISceneSource> buildList, ISceneSource? scene) =>
+        scene is SceneFile file
+            ? buildList.FirstOrDefault(entry => entry is SceneFile listed && string.Equals(Path.GetFullPath(listed.FilePath), Path.GetFullPath(file.FilePath), StringComparison.Ordinal))
+            : null;
 
     /// <summary>Starts the engine, its sound and the autoplay input, loads the first scene and steps the frames the run asks for.</summary>
     private static ExitCode Play(GameRun run)

@@ -38,6 +38,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--level", "5", false)]
+    [InlineData("--scene", "level05", false)]
+    [InlineData("--scene", "level05.json", true)]
+    public void ALevelOpenedDirectlyKeepsItsNumber(string option, string value, bool asPath)
+    {
+        var (code, _) = Run("--headless", option, asPath ? Path.Combine(GameContent.Directory, "scenes", value) : value, "--frames", "5", "--data-dir", _data);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"event\":\"level_start\",\"fields\":{\"level\":5,", File.ReadAllText(Path.Combine(_data, "events.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(2, "--headless", "--scene", "no-such-scene")]
     [InlineData(2, "--headless", "--screenshot", "out.png")]
     public void BadRequestsEndWithAMessageAndANonZeroCode(int expected, params string[] args)
