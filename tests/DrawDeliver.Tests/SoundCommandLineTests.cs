@@ -9,7 +9,7 @@ public sealed class SoundCommandLineTests : IDisposable
     [Theory]
     [InlineData(null, false, "Sound: recorded, not played (no window)\n")]
     [InlineData(null, true, "Sound: recorded, not played (no window); off for this run (--mute)")]
-    [InlineData(1, false, "Sound: recorded, not played (no window); off (the player's switch)")]
+    [InlineData(1, false, "Sound: recorded, not played (no window); off (the player's volumes are 0)")]
     [InlineData(0, true, "Sound: recorded, not played (no window); off for this run (--mute)")]
     public void TheRunSaysWhetherSoundIsOffByTheStoredSwitchOrByMute(int? storedSwitch, bool mute, string expected)
     {
