@@ -4,9 +4,9 @@ using Template.Scripts.Utils;
 namespace Template.Scripts.UI;
 
 /// <summary>
-/// Keyboard shortcuts of the desktop window inside a level: R restarts the level (as the fail
-/// panel's replay does), Ctrl+Q quits with everything stored. The menus' own keys (Enter, Space,
-/// Escape, the arrows) belong to the <see cref="KeyNavigator"/>.
+/// Keyboard shortcuts of the desktop window: R restarts the level (as the fail panel's replay does;
+/// only in a level, with the settings panel set), Ctrl+Q quits with everything stored. The menus'
+/// own keys (Enter, Space, Escape, the arrows) belong to the <see cref="KeyNavigator"/>.
 /// </summary>
 public sealed class DesktopShortcuts : Component
 {
