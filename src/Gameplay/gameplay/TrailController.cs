@@ -77,6 +77,7 @@ public sealed class TrailController : Component
     private bool isFirstPointOnTrail = true;
     private bool cursorOnTheTarget = true;
     private int countWrong;
+    private int _wrongReleases;
     private Vector3[] _ribbon = new Vector3[64];
     private Vector3 _penLast;
 
@@ -412,8 +413,14 @@ public sealed class TrailController : Component
     /// <summary>The wrong-final-car warning: shows the panel, hides it again and, from the second warning on, loses the level.</summary>
     public IEnumerator OffActivate()
     {
+        var release = ++_wrongReleases;
         yield return new WaitSeconds(0.1f);
         var warning = Wrong.obj;
+        if (release > 1 && warning?.line is { } line && warning.lastWarning.Length > 0)
+        {
+            line.text = warning.lastWarning;
+        }
+
         warning?.menu?.SceneObject.SetActive(true);
         yield return new WaitSeconds(warning?.WaitForAppear ?? 3f);
         warning?.menu?.SceneObject.SetActive(false);

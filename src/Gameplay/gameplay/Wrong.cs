@@ -12,6 +12,12 @@ public sealed class Wrong : Component
     /// <summary>The warning panel.</summary>
     public Transform? menu;
 
+    /// <summary>The panel's explaining line; it is rewritten for a wrong release that loses the level.</summary>
+    public Text? line;
+
+    /// <summary>What <see cref="line"/> says on a wrong release after the first, the one that loses the level.</summary>
+    public string lastWarning = "";
+
     protected override System.Collections.IEnumerator? OnFirstFrame()
     {
         obj = this;

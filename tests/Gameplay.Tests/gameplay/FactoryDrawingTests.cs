@@ -118,7 +118,7 @@ public sealed class FactoryDrawingTests
     }
 
     [Fact]
-    public void TheFirstReleaseOverAWrongFinalCarWarnsAndTheSecondLosesTheLevelWhenItsWarningHides()
+    public void TheFirstReleaseOverAWrongFinalCarWarnsAndTheSecondSaysItLosesAndLosesTheLevelWhenItsWarningHides()
     {
         using var rig = PhaseTwo(out var site);
         var panel = new SceneObject("Panel");
@@ -126,6 +126,9 @@ public sealed class FactoryDrawingTests
         var warning = new SceneObject("Warning").AddComponent<Wrong>();
         warning.menu = panel.Transform;
         warning.WaitForAppear = 1f;
+        warning.line = new SceneObject("Line").AddComponent<Text>();
+        warning.line.text = "Twice loses!";
+        warning.lastWarning = "This loses the level.";
         var other = new SceneObject("OtherFinalCar") { Tag = TrailController.FinalCarTag };
         other.Transform.Position = new Vector3(-8f, 0f, 8f);
         LevelRig.Box(other, new Vector3(2.5f, 2.2f, 5f), center: new Vector3(0f, 1.1f, 0f));
@@ -142,6 +145,7 @@ public sealed class FactoryDrawingTests
 
             rig.StepUntil(() => panel.ActiveSelf, 1f);
             Assert.InRange(rig.Time - failedAt, 0.1f - 0.001f, 0.1f + LevelRig.Frame + 0.001f);
+            Assert.Equal(attempt == 1 ? "Twice loses!" : "This loses the level.", warning.line.text);
             rig.StepUntil(() => !panel.ActiveSelf, 2f);
             Assert.InRange(rig.Time - failedAt, 1.1f - 0.001f, 1.1f + LevelRig.Frame + 0.001f);
             Assert.Equal(attempt == 1 ? 0 : 1, rig.Finishes.Count);
