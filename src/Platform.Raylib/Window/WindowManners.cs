@@ -12,8 +12,13 @@ internal sealed class WindowManners
     /// <summary>File name of the window icon inside the content folder.</summary>
     public const string IconFile = "icon.png";
 
+    /// <summary>Frames over which a restored place is put again until the window system has moved the window there.</summary>
+    private const int RestoreFrames = 60;
+
     private readonly WindowPause _pause = new();
     private WindowPlacement? _placement;
+    private WindowRect? _restoring;
+    private int _restoreFramesLeft;
 
     /// <summary>Sets the window's icon from the content folder; a missing or unreadable icon is logged and the default kept.</summary>
     public WindowManners(string contentDirectory)
@@ -43,7 +48,18 @@ internal sealed class WindowManners
         if (_placement is null)
         {
             _placement = new WindowPlacement(engine.Preferences, Current());
-            Restore(_placement);
+            _restoring = Restore(_placement);
+            _restoreFramesLeft = RestoreFrames;
+        }
+        else if (_restoring is { } restoring && _restoreFramesLeft-- > 0 && Current() != restoring)
+        {
+            // A window just shown may still be mapped at its first place on a busy machine: put it again.
+            Raylib_cs.Raylib.SetWindowSize(restoring.Width, restoring.Height);
+            Raylib_cs.Raylib.SetWindowPosition(restoring.X, restoring.Y);
+        }
+        else
+        {
+            _restoring = null;
         }
 
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -54,7 +70,7 @@ internal sealed class WindowManners
         var minimized = Raylib_cs.Raylib.IsWindowMinimized();
         var sound = engine.Services.Find<SoundService>();
         _pause.Update(engine.Clock, sound, Raylib_cs.Raylib.IsWindowFocused(), minimized);
-        if (!minimized && !Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib_cs.Raylib.IsWindowFullscreen())
+        if (_restoring is null && !minimized && !Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib_cs.Raylib.IsWindowFullscreen())
         {
             _placement.Observe(Current(), engine.Clock.UnscaledFrameTime);
         }
@@ -83,11 +99,11 @@ internal sealed class WindowManners
         return new WindowRect((int)position.X, (int)position.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
-    private static void Restore(WindowPlacement placement)
+    private static WindowRect? Restore(WindowPlacement placement)
     {
         if (placement.Stored is not { } stored)
         {
-            return;
+            return null;
         }
 
         var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
@@ -97,5 +113,6 @@ internal sealed class WindowManners
         Raylib_cs.Raylib.SetWindowSize(fitted.Width, fitted.Height);
         Raylib_cs.Raylib.SetWindowPosition(fitted.X, fitted.Y);
         placement.Restored(fitted);
+        return fitted;
     }
 }
