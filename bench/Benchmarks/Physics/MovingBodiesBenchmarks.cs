@@ -12,9 +12,8 @@ namespace Benchmarks.Physics;
 /// 10 N is the growth of linear work on this machine (the caches stop holding the bodies at 10,000).
 /// </summary>
 [MemoryDiagnoser]
-public class MovingBodiesBenchmarks
+public class MovingBodiesBenchmarks : PhysicsStepBenchmarkBase
 {
-    private Platform.Engine _engine = null!;
     private PhysicsBody[] _bodies = null!;
     private Collider[] _colliders = null!;
     private Vector3[] _homes = null!;
@@ -26,7 +25,7 @@ public class MovingBodiesBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
+        Engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
         var random = new Random(33);
         var side = 2.5f * MathF.Sqrt(Bodies);
         _bodies = new PhysicsBody[Bodies];
@@ -34,34 +33,19 @@ public class MovingBodiesBenchmarks
         _homes = new Vector3[Bodies];
         for (var i = 0; i < Bodies; i++)
         {
-            var ball = new SceneObject("Ball");
-            var sphere = ball.AddComponent<SphereShape>();
-            sphere.radius = 0.5f;
-            _colliders[i] = sphere;
-            _bodies[i] = ball.AddComponent<PhysicsBody>();
-            _bodies[i].isKinematic = true;
+            (_bodies[i], _colliders[i]) = PhysicsField.KinematicSphere("Ball", 0.5f);
             _homes[i] = new Vector3(random.NextSingle() * side, 0f, random.NextSingle() * side);
         }
 
-        for (var i = 0; i < 20; i++)
-        {
-            Step();
-        }
+        Settle(20);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
 
     /// <summary>Moves the bodies as the step does, refreshes every collider once, then tests every pair.</summary>
     [Benchmark(Baseline = true)]
     public int BruteForcePairs()
     {
         MoveBodies();
-        foreach (var collider in _colliders)
-        {
-            collider.Sync();
-        }
-
+        PhysicsField.SyncAll(_colliders);
         var overlaps = 0;
         for (var i = 0; i < _colliders.Length; i++)
         {
@@ -93,10 +77,10 @@ public class MovingBodiesBenchmarks
     }
 
     [Benchmark]
-    public void Step()
+    public override void Step()
     {
         MoveBodies();
-        _engine.Physics.Step(0.02f);
+        Engine.Physics.Step(0.02f);
     }
 
     private void MoveBodies()

@@ -33,4 +33,24 @@ internal static class PhysicsField
         var half = side * 0.5f;
         return new Vector3(half + (0.4f * side * MathF.Sin(angle)), 0f, half + (0.4f * side * MathF.Cos(angle * 0.7f)));
     }
+
+    /// <summary>A kinematic body with a sphere collider of <paramref name="radius"/>: a moving body of the step benchmarks.</summary>
+    public static (PhysicsBody Body, Collider Collider) KinematicSphere(string name, float radius)
+    {
+        var owner = new SceneObject(name);
+        var sphere = owner.AddComponent<SphereShape>();
+        sphere.radius = radius;
+        var body = owner.AddComponent<PhysicsBody>();
+        body.isKinematic = true;
+        return (body, sphere);
+    }
+
+    /// <summary>Refreshes each collider's shape once, as a step does before it looks for pairs.</summary>
+    public static void SyncAll(ReadOnlySpan<Collider> colliders)
+    {
+        foreach (var collider in colliders)
+        {
+            collider.Sync();
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Platform;
 
@@ -9,10 +10,9 @@ namespace Benchmarks.Physics;
 /// static one.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : PhysicsStepBenchmarkBase
 {
     private const int MovingCount = 10;
-    private Platform.Engine _engine = null!;
     private List<Collider> _statics = null!;
     private PhysicsBody[] _bodies = null!;
     private Collider[] _movingColliders = null!;
@@ -25,46 +25,27 @@ public class PhysicsStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
+        Engine = new Platform.Engine(new EngineOptions { CaptureLog = false });
         _statics = PhysicsField.BuildTriggers(Statics);
         _side = PhysicsField.SideFor(Statics);
         _bodies = new PhysicsBody[MovingCount];
         _movingColliders = new Collider[MovingCount];
         for (var i = 0; i < MovingCount; i++)
         {
-            var car = new SceneObject("Car");
-            var sphere = car.AddComponent<SphereShape>();
-            sphere.radius = 0.6f;
-            _movingColliders[i] = sphere;
-            _bodies[i] = car.AddComponent<PhysicsBody>();
-            _bodies[i].isKinematic = true;
-            car.Transform.Position = PhysicsField.PathPoint(i, 0, _side);
+            (_bodies[i], _movingColliders[i]) = PhysicsField.KinematicSphere("Car", 0.6f);
+            _bodies[i].Transform.Position = PhysicsField.PathPoint(i, 0, _side);
         }
 
-        for (var i = 0; i < 200; i++)
-        {
-            Step();
-        }
+        Settle(200);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
 
     /// <summary>Moves the bodies as the step does, refreshes every collider once, then tests each moving one against all statics.</summary>
     [Benchmark(Baseline = true)]
     public int BruteForceOverlaps()
     {
         MoveBodies();
-        foreach (var collider in _statics)
-        {
-            collider.Sync();
-        }
-
-        foreach (var collider in _movingColliders)
-        {
-            collider.Sync();
-        }
-
+        PhysicsField.SyncAll(CollectionsMarshal.AsSpan(_statics));
+        PhysicsField.SyncAll(_movingColliders);
         var overlaps = 0;
         foreach (var moving in _movingColliders)
         {
@@ -81,10 +62,10 @@ public class PhysicsStepBenchmarks
     }
 
     [Benchmark]
-    public void Step()
+    public override void Step()
     {
         MoveBodies();
-        _engine.Physics.Step(0.02f);
+        Engine.Physics.Step(0.02f);
     }
 
     private void MoveBodies()
