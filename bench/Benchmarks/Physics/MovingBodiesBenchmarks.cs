@@ -17,7 +17,6 @@ public class MovingBodiesBenchmarks : PhysicsStepBenchmarkBase
     private PhysicsBody[] _bodies = null!;
     private Collider[] _colliders = null!;
     private Vector3[] _homes = null!;
-    private int _step;
 
     [Params(100, 1_000, 5_000, 10_000)]
     public int Bodies { get; set; }
@@ -76,19 +75,11 @@ public class MovingBodiesBenchmarks : PhysicsStepBenchmarkBase
         return reach;
     }
 
-    [Benchmark]
-    public override void Step()
+    protected override void MoveBodiesTo(int step)
     {
-        MoveBodies();
-        Engine.Physics.Step(0.02f);
-    }
-
-    private void MoveBodies()
-    {
-        _step++;
         for (var i = 0; i < _bodies.Length; i++)
         {
-            var angle = (_step * 0.05f) + i;
+            var angle = (step * 0.05f) + i;
             _bodies[i].MovePosition(_homes[i] + (0.3f * new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle))));
         }
     }

@@ -11,8 +11,26 @@ public abstract class PhysicsStepBenchmarkBase
     [GlobalCleanup]
     public void Cleanup() => Engine.Dispose();
 
-    /// <summary>One measured step of the field.</summary>
-    public abstract void Step();
+    /// <summary>Steps taken so far; each move of the bodies advances it.</summary>
+    protected int StepCount { get; private set; }
+
+    /// <summary>One measured step: the bodies move, then the physics world steps.</summary>
+    [Benchmark]
+    public void Step()
+    {
+        MoveBodies();
+        Engine.Physics.Step(0.02f);
+    }
+
+    /// <summary>Moves every body to where it is at the next step.</summary>
+    protected void MoveBodies()
+    {
+        StepCount++;
+        MoveBodiesTo(StepCount);
+    }
+
+    /// <summary>Moves every body to where it is at step <paramref name="step"/>.</summary>
+    protected abstract void MoveBodiesTo(int step);
 
     /// <summary>Runs <paramref name="steps"/> steps, so that the measured ones start from a settled field.</summary>
     protected void Settle(int steps)

@@ -17,7 +17,6 @@ public class PhysicsStepBenchmarks : PhysicsStepBenchmarkBase
     private PhysicsBody[] _bodies = null!;
     private Collider[] _movingColliders = null!;
     private int _side;
-    private int _step;
 
     [Params(1_000, 10_000, 100_000)]
     public int Statics { get; set; }
@@ -61,19 +60,11 @@ public class PhysicsStepBenchmarks : PhysicsStepBenchmarkBase
         return overlaps;
     }
 
-    [Benchmark]
-    public override void Step()
+    protected override void MoveBodiesTo(int step)
     {
-        MoveBodies();
-        Engine.Physics.Step(0.02f);
-    }
-
-    private void MoveBodies()
-    {
-        _step++;
         for (var i = 0; i < _bodies.Length; i++)
         {
-            _bodies[i].MovePosition(PhysicsField.PathPoint(i, _step, _side));
+            _bodies[i].MovePosition(PhysicsField.PathPoint(i, step, _side));
         }
     }
 }
