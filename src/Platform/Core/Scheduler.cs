@@ -18,6 +18,11 @@ internal sealed class Scheduler
     private readonly List<DelayedCall> _calls = new();
     private readonly List<object> _destroyQueue = new();
     private readonly List<(object Target, double At)> _timedDestroys = new();
+    private bool _runningFirstFrames;
+
+    /// <summary>The hooks a component waits for its first frame to join.</summary>
+    private const ComponentHooks StartHooks =
+        ComponentHooks.FirstFrame | ComponentHooks.Frame | ComponentHooks.LateFrame | ComponentHooks.PhysicsStep | ComponentHooks.Overlay;
 
     public Scheduler(Engine engine) => _engine = engine;
 
@@ -33,6 +38,13 @@ internal sealed class Scheduler
     {
         if (!component.HasStarted)
         {
+            if ((component.Info.Hooks & StartHooks) == 0)
+            {
+                // No first-frame hook and no per-frame list to join: there is nothing to wait for.
+                component.HasStarted = true;
+                return;
+            }
+
             if (!component.IsPendingStart)
             {
                 component.IsPendingStart = true;
@@ -77,6 +89,34 @@ internal sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// Lets go of the destroyed components still waiting for their first frame, so that a replaced
+    /// scene is not kept alive by them when scenes change again before a frame runs.
+    /// </summary>
+    public void DropDestroyedPending()
+    {
+        if (_runningFirstFrames)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < _pendingStart.Count; read++)
+        {
+            var component = _pendingStart[read];
+            if (component.IsAlive)
+            {
+                _pendingStart[write++] = component;
+            }
+            else
+            {
+                component.IsPendingStart = false;
+            }
+        }
+
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
     /// <summary>Runs the first-frame hook of every component enabled before this frame began.</summary>
     public void RunFirstFrames()
     {
@@ -86,6 +126,7 @@ internal sealed class Scheduler
             return;
         }
 
+        _runningFirstFrames = true;
         for (var i = 0; i < count; i++)
         {
             var component = _pendingStart[i];
@@ -118,6 +159,7 @@ internal sealed class Scheduler
             }
         }
 
+        _runningFirstFrames = false;
         _pendingStart.RemoveRange(0, count);
     }
 

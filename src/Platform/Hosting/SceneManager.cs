@@ -78,6 +78,8 @@ public sealed class SceneManager
         {
             root.DestroyNow();
         }
+
+        Engine.Current?.Scheduler.DropDestroyedPending();
     }
 
     private int IndexOf(ISceneSource source)

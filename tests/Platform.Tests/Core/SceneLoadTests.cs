@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Tests.Core;
 
 public sealed class SceneLoadTests
@@ -52,6 +54,28 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void SceneReplacedBeforeAnyFrameIsLetGoWhileTheNewOneStillGetsItsFirstFrame()
+    {
+        Journal.Clear();
+        var built = new List<WeakReference>();
+        using var engine = new Engine(new EngineOptions
+        {
+            BuildList = [new CodeScene("One", _ => BuildWatched("one", built)), new CodeScene("Two", _ => Build("two"))],
+        });
+
+        Assert.True(engine.Scenes.LoadNow(0));
+        Assert.True(engine.Scenes.LoadNow(1));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(built, reference => Assert.False(reference.IsAlive));
+        engine.Step();
+        Assert.Contains("two-a.first@1", Journal);
+        Assert.DoesNotContain(Journal, line => line.StartsWith("one-a.first", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LoadOutsideBuildListIsAnError()
     {
         using var engine = new Engine();
@@ -64,6 +88,18 @@ public sealed class SceneLoadTests
         StaticCounter.Loads = prefix == "one" ? 1 : StaticCounter.Loads + 1;
         HookRecorder.On(new SceneObject("A"), prefix + "-a", Journal);
         HookRecorder.On(new SceneObject("B"), prefix + "-b", Journal);
+    }
+
+    /// <summary>Builds scene "one" and keeps only weak references to its objects and components.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void BuildWatched(string prefix, List<WeakReference> built)
+    {
+        Build(prefix);
+        foreach (var root in Engine.Current!.Scenes.SceneForNewObjects.RootObjects)
+        {
+            built.Add(new WeakReference(root));
+            built.AddRange(root.Components.Select(c => new WeakReference(c)));
+        }
     }
 
     private static class StaticCounter
