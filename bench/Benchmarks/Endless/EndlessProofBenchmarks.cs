@@ -43,6 +43,6 @@ public class EndlessProofBenchmarks
     public int GenerateAndProveOneLevel()
     {
         var seed = ++_seed;
-        return _forge.Make($"endless-bench-{seed}", seed, (seed % 11) / 10.0)?.Attempts ?? -1;
+        return _forge.Make($"endless-bench-{seed}", seed, (seed % 11) / 10.0, LevelIdea.Of(1, (int)seed))?.Attempts ?? -1;
     }
 }

@@ -77,7 +77,7 @@ internal static class EndlessCommands
         {
             var name = LevelName(seed, place);
             var clock = Stopwatch.StartNew();
-            if (forge.Make(name, LevelSeed(seed, place), difficulty) is not { } level)
+            if (forge.Make(name, LevelSeed(seed, place), difficulty, LevelIdea.Of(seed, place)) is not { } level)
             {
                 Console.Error.WriteLine($"{name}: no layout could be proven in {LevelGenerator.MaxAttempts} attempts");
                 failed++;

@@ -17,13 +17,13 @@ internal sealed class EndlessForge
     /// <summary>A forge that writes each layout's files into <paramref name="workFolder"/> while they are proven.</summary>
     public EndlessForge(string workFolder) => _workFolder = Path.GetFullPath(workFolder);
 
-    /// <summary>The level <paramref name="name"/> for <paramref name="seed"/> at <paramref name="difficulty"/>, or null when no layout could be proven.</summary>
-    public GeneratedLevel? Make(string name, ulong seed, double difficulty)
+    /// <summary>The level <paramref name="name"/> for <paramref name="seed"/> at <paramref name="difficulty"/> built round <paramref name="idea"/>, or null when no layout could be proven.</summary>
+    public GeneratedLevel? Make(string name, ulong seed, double difficulty, LevelIdea idea)
     {
         Directory.CreateDirectory(_workFolder);
         for (var attempt = 0; attempt < LevelGenerator.MaxAttempts; attempt++)
         {
-            if (LevelGenerator.Try(name, seed, difficulty, attempt) is not { } made)
+            if (LevelGenerator.Try(name, seed, difficulty, idea, attempt) is not { } made)
             {
                 continue;
             }
@@ -45,7 +45,7 @@ internal sealed class EndlessForge
 
             if (proven)
             {
-                return new GeneratedLevel(name, scene, solution, attempt + 1, outcomes);
+                return new GeneratedLevel(name, scene, solution, attempt + 1, outcomes, made.Plan.Hazards, made.Plan.Trucks.Count);
             }
 
             Console.Error.WriteLine($"{name}: layout {attempt + 1} refused by its proof: {string.Join(" | ", outcomes)}");

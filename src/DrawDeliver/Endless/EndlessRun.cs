@@ -46,8 +46,14 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
     /// <inheritdoc />
     public string Caption => string.Create(CultureInfo.InvariantCulture, $"SEED {_seed}  |  STREAK {_streak}  |  BEST {_engine.Preferences.GetInt(BestStreakKey)}");
 
-    /// <summary>How hard level <paramref name="place"/> (from 1) of a run is: rising by 0.06 a level up to 1.</summary>
-    public static double DifficultyOf(int place) => Math.Min(1.0, 0.06 * (place - 1));
+    /// <summary>D of a run's first level: its naive win rate is about that of the pack's levels 8 to 12, which the player has won.</summary>
+    public const double FirstDifficulty = 0.7;
+
+    /// <summary>How much D rises from one level of a run to the next.</summary>
+    public const double DifficultyRise = 0.05;
+
+    /// <summary>How hard level <paramref name="place"/> (from 1) of a run is: from <see cref="FirstDifficulty"/>, rising by <see cref="DifficultyRise"/> a level up to 1.</summary>
+    public static double DifficultyOf(int place) => Math.Min(1.0, FirstDifficulty + (DifficultyRise * (place - 1)));
 
     /// <summary>The endless mode of <paramref name="engine"/>, offered to the level select; no run goes on yet.</summary>
     public static EndlessRun Create(Engine engine, SceneContent content, string dataDirectory)

@@ -32,7 +32,7 @@ internal static class EndlessSweep
             {
                 difficulty[i] = count == 1 ? 0.0 : Math.Round((double)i / (count - 1), 3);
                 var clock = Stopwatch.StartNew();
-                made[i] = forge.Make(EndlessCommands.LevelName(seed, i + 1), EndlessCommands.LevelSeed(seed, i + 1), difficulty[i]);
+                made[i] = forge.Make(EndlessCommands.LevelName(seed, i + 1), EndlessCommands.LevelSeed(seed, i + 1), difficulty[i], LevelIdea.Of(seed, i + 1));
                 seconds[i] = clock.Elapsed.TotalSeconds;
                 if (made[i] is { } level)
                 {
@@ -99,27 +99,42 @@ internal static class EndlessSweep
         var won = new int[10];
         var played = new int[10];
         var trucks = new double[10];
+        var three = new int[10];
+        var twoFactories = new int[10];
         var count = new int[10];
+        var byLead = new SortedDictionary<string, (int Won, int Played, int Levels)>(StringComparer.Ordinal);
         using (var meter = new DifficultyMeter(content, buildList))
         {
             for (var index = 1; index < buildList.Count; index++)
             {
                 var measured = meter.Measure(index, attempts, 1);
+                var level = levels[index - 1];
                 var bucket = Math.Min(9, (int)(byName[measured.Name] * 10));
                 won[bucket] += measured.Count(AttemptEnd.Won);
                 played[bucket] += measured.Attempts;
                 count[bucket]++;
-                trucks[bucket] += levels[index - 1].Scene.Split("gameplay/Car", StringSplitOptions.None).Length - 1;
+                trucks[bucket] += level.Trucks;
+                three[bucket] += level.Trucks == 3 ? 1 : 0;
+                twoFactories[bucket] += level.Hazards.HasFlag(Hazards.TwoFactories) ? 1 : 0;
+                var key = string.Join(" + ", LevelIdea.All.Where(hazard => level.Hazards.HasFlag(hazard)));
+                var (w, p, l) = byLead.GetValueOrDefault(key);
+                byLead[key] = (w + measured.Count(AttemptEnd.Won), p + measured.Attempts, l + 1);
             }
         }
 
-        var table = new StringBuilder("| D | levels | trucks per level | naive win rate |\n| --- | --- | --- | --- |\n");
+        var table = new StringBuilder("| D | levels | trucks per level | three trucks | two factories | naive win rate |\n| --- | --- | --- | --- | --- | --- |\n");
         for (var bucket = 0; bucket < 10; bucket++)
         {
             if (count[bucket] > 0)
             {
-                table.AppendLine(CultureInfo.InvariantCulture, $"| {bucket / 10.0:0.0}–{(bucket + 1) / 10.0:0.0} | {count[bucket]} | {trucks[bucket] / count[bucket]:0.0} | {100.0 * won[bucket] / played[bucket]:0.0} % |");
+                table.AppendLine(CultureInfo.InvariantCulture, $"| {bucket / 10.0:0.0}–{(bucket + 1) / 10.0:0.0} | {count[bucket]} | {trucks[bucket] / count[bucket]:0.0} | {three[bucket]} | {twoFactories[bucket]} | {100.0 * won[bucket] / played[bucket]:0.0} % |");
             }
+        }
+
+        table.Append("\n| hazards | levels | naive win rate |\n| --- | --- | --- |\n");
+        foreach (var (key, (w, p, l)) in byLead)
+        {
+            table.AppendLine(CultureInfo.InvariantCulture, $"| {key} | {l} | {100.0 * w / p:0.0} % |");
         }
 
         return table.ToString();

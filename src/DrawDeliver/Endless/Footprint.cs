@@ -28,6 +28,9 @@ internal readonly record struct Footprint(double X, double Z, double HalfX, doub
         return false;
     }
 
+    /// <summary>The box made larger by <paramref name="by"/> on every side and on top.</summary>
+    public Footprint Grown(double by) => new(X, Z, HalfX + by, HalfZ + by, Height + by);
+
     /// <summary>True when the two boxes come closer than <paramref name="gap"/> on the ground.</summary>
     public bool Near(Footprint other, double gap) =>
         Math.Abs(X - other.X) < HalfX + other.HalfX + gap && Math.Abs(Z - other.Z) < HalfZ + other.HalfZ + gap;

@@ -13,15 +13,22 @@ internal static class LevelGenerator
     /// <summary>How many layouts are tried before giving up on a seed.</summary>
     public const int MaxAttempts = 3000;
 
-    /// <summary>A sound plan and its solution for the attempt <paramref name="attempt"/> of a seed, or null when that layout does not work.</summary>
-    public static (LevelPlan Plan, PlannedSolution Solution)? Try(string name, ulong seed, double difficulty, int attempt)
+    /// <summary>A sound plan and its solution for the attempt <paramref name="attempt"/> of a seed built round <paramref name="idea"/>, or null when that layout does not work.</summary>
+    public static (LevelPlan Plan, PlannedSolution Solution)? Try(string name, ulong seed, double difficulty, LevelIdea idea, int attempt)
     {
         var d = Math.Clamp(difficulty, 0.0, 1.0);
         var random = new EndlessRandom(EndlessRandom.Mix(seed, (ulong)attempt));
-        var plan = new LevelPlan { Name = name, Seed = seed, Difficulty = Math.Round(d, 2) };
+        // A crowded set of hazards may find no room in any layout: the later half of the attempts keeps the lead alone.
+        var hazards = attempt < MaxAttempts / 2 ? idea.Choose(random, d) : idea.Lead;
         var trucks = 1 + (random.Next() < d * 1.5 ? 1 : 0) + (random.Next() < (d - 0.45) * 1.5 ? 1 : 0);
-        var factories = trucks >= 2 && random.Next() < (d - 0.3) * 1.2 ? 2 : 1;
-        if (!PlaceFactories(plan, random, factories, trucks) || !PlaceDecoy(plan, random, d) || !PlaceTrucks(plan, random, trucks, d))
+        if ((hazards & (Hazards.Crossing | Hazards.TwoFactories)) != 0)
+        {
+            trucks = Math.Max(2, trucks);
+        }
+
+        var plan = new LevelPlan { Name = name, Seed = seed, Difficulty = Math.Round(d, 2), Hazards = hazards };
+        var factories = hazards.HasFlag(Hazards.TwoFactories) ? 2 : 1;
+        if (!PlaceFactories(plan, random, factories, trucks) || !PlaceDecoy(plan, random) || !PlaceTrucks(plan, random, trucks, d))
         {
             return null;
         }
@@ -29,11 +36,14 @@ internal static class LevelGenerator
         var solution = LevelSolver.Solve(plan);
         if (solution is null)
         {
-            if (plan.Factories.Count == 2) { File.WriteAllText($"/tmp/fail-{attempt}.json", SceneText.Write(plan)); }
             return null;
         }
 
-        PlaceBarrels(plan, random, d);
+        if (!PlaceBarrels(plan, random, d) || !PlaceBlockingClumps(plan, random, d))
+        {
+            return null;
+        }
+
         solution = LevelSolver.Solve(plan);
         if (solution is null || !PlaceOwnProducts(plan, random, solution))
         {
@@ -73,16 +83,22 @@ internal static class LevelGenerator
         return plan.Factories.All(factory => OnScreen(factory.Body) && OnScreen(factory.FinalBody) && OnScreen(factory.FinalBay));
     }
 
-    private static bool PlaceDecoy(LevelPlan plan, EndlessRandom random, double d)
+    private static bool PlaceDecoy(LevelPlan plan, EndlessRandom random)
     {
-        if (!random.Chance((d - 0.25) * 1.1))
+        if (!plan.Hazards.HasFlag(Hazards.Decoy))
         {
             return true;
         }
 
+        // Often between the factory and its own big truck, where a conveyor drawn by eye is drawn to it.
+        var factory = plan.Factories[random.Below(plan.Factories.Count)];
+        var between = random.Chance(0.5);
         for (var tries = 0; tries < 30; tries++)
         {
-            var (x, z) = (R(random.Range(-6.0, 6.0)), R(random.Range(0.0, 10.0)));
+            var t = random.Range(0.35, 0.65);
+            var (x, z) = between
+                ? (R(factory.X + ((factory.Final.X - factory.X) * t)), R(factory.Z + ((factory.Final.Z - factory.Z) * t) - random.Range(3.0, 6.0)))
+                : (R(random.Range(-6.0, 6.0)), R(random.Range(0.0, 13.0)));
             var body = BigTruck.Body(x, z);
             var bay = BigTruck.Bay(x, z);
             if (OnScreen(body) && OnScreen(bay) && plan.Solids().Concat(plan.Bays()).All(box => !box.Near(body, 1.8) && !box.Near(bay, 1.8)))
@@ -92,8 +108,8 @@ internal static class LevelGenerator
             }
         }
 
-        // No room for a decoy in this layout: the level goes without one.
-        return true;
+        // No room for a decoy in this layout: the next layout is tried.
+        return false;
     }
 
     private static bool PlaceTrucks(LevelPlan plan, EndlessRandom random, int count, double d)
@@ -119,15 +135,15 @@ internal static class LevelGenerator
             owners.Add(owner);
         }
 
-        // Pads in the trucks' left-to-right order keep the ways apart; crossing them is a knob of D.
+        // Pads in the trucks' left-to-right order keep the ways apart; a level of crossing ways swaps two.
         var order = Enumerable.Range(0, count).OrderBy(i => pads[i].X).ToList();
-        if (count >= 2 && random.Chance(d * 0.8))
+        if (count >= 2 && plan.Hazards.HasFlag(Hazards.Crossing))
         {
             var a = random.Below(count - 1);
             (order[a], order[a + 1]) = (order[a + 1], order[a]);
         }
 
-        var bar = Math.Max(2, 5 - (int)Math.Floor(d * 3.0 * random.Range(0.5, 1.2)));
+        var bar = plan.Hazards.HasFlag(Hazards.WrongProducts) ? Math.Max(2, 3 - (int)Math.Floor(d * 1.5 * random.Range(0.8, 1.2))) : 5;
         for (var i = 0; i < count; i++)
         {
             var kind = kinds[random.Below(kinds.Count)];
@@ -136,7 +152,8 @@ internal static class LevelGenerator
             plan.Trucks.Add(new TruckPlan(kind, starts[i], -9.5, pads[padIndex].X, pads[padIndex].Z, owners[padIndex], bar));
         }
 
-        return true;
+        // Pads one above the other may leave swapped ways apart or put kept ones across: the straight lines decide.
+        return plan.StraightWaysCross() == plan.Hazards.HasFlag(Hazards.Crossing);
     }
 
     private static bool TryPad(LevelPlan plan, EndlessRandom random, FactoryPlan factory, List<(double X, double Z)> taken, out (double X, double Z) pad)
@@ -162,10 +179,16 @@ internal static class LevelGenerator
         return false;
     }
 
-    private static void PlaceBarrels(LevelPlan plan, EndlessRandom random, double d)
+    /// <summary>Puts one to three barrel stacks across the trucks' straight ways when the level holds barrels; false when none fits.</summary>
+    private static bool PlaceBarrels(LevelPlan plan, EndlessRandom random, double d)
     {
-        var count = Math.Min(3, (int)Math.Floor((d * 3.2) + random.Range(-0.4, 0.6)));
-        for (var i = 0; i < count; i++)
+        if (!plan.Hazards.HasFlag(Hazards.Barrels))
+        {
+            return true;
+        }
+
+        var count = Math.Clamp((int)Math.Floor((d * 3.2) + random.Range(0.3, 1.3)), 1, 3);
+        for (var i = 0; i < count * 2 && plan.Barrels.Count < count; i++)
         {
             var truck = plan.Trucks[random.Below(plan.Trucks.Count)];
             var t = random.Range(0.35, 0.65);
@@ -188,6 +211,55 @@ internal static class LevelGenerator
                 plan.Barrels.RemoveAt(plan.Barrels.Count - 1);
             }
         }
+
+        return plan.Barrels.Count > 0;
+    }
+
+    /// <summary>
+    /// When the level holds wrong products, lays one to three clumps of them across the trucks' straight
+    /// ways (each kept only while the level still solves), so the truck must go round them; false when none fits.
+    /// </summary>
+    private static bool PlaceBlockingClumps(LevelPlan plan, EndlessRandom random, double d)
+    {
+        if (!plan.Hazards.HasFlag(Hazards.WrongProducts))
+        {
+            return true;
+        }
+
+        var count = Math.Clamp((int)Math.Floor((d * 2.0) + random.Range(0.3, 1.3)), 1, 3);
+        var kept = 0;
+        for (var tries = 0; tries < count * 2 && kept < count; tries++)
+        {
+            var truck = plan.Trucks[random.Below(plan.Trucks.Count)];
+            var unused = ProductKinds.All.Where(kind => plan.Trucks.All(other => other.Kind != kind)).ToArray();
+            var others = unused.Length > 0 ? unused : ProductKinds.All.Where(kind => kind != truck.Kind).ToArray();
+            var kind = others[random.Below(others.Length)];
+            var t = random.Range(0.35, 0.65);
+            var (cx, cz) = (truck.StartX + ((truck.PadX - truck.StartX) * t), truck.StartZ + ((truck.PadZ - truck.StartZ) * t));
+            var before = plan.Products.Count;
+            var size = 3 + random.Below(3);
+            for (var i = 0; i < size; i++)
+            {
+                var (x, z) = (R(cx + random.Range(-0.8, 0.8)), R(cz + random.Range(-0.8, 0.8)));
+                if (plan.Products.All(other => YardCosts.Distance(other.X, other.Z, x, z) > 0.6) && plan.Solids().All(box => box.Distance(x, z) > 0.8)
+                    && ClearOfGoals(plan, x, z) && YardGrid.OnScreen(x, z)
+                    && plan.Trucks.All(other => other.Kind == kind || YardCosts.Distance(other.StartX, other.StartZ, x, z) > YardCosts.WrongWary + LevelSolver.StartAhead))
+                {
+                    plan.Products.Add((kind, x, z));
+                }
+            }
+
+            if (plan.Products.Count > before && LevelSolver.Solve(plan) is not null)
+            {
+                kept++;
+            }
+            else
+            {
+                plan.Products.RemoveRange(before, plan.Products.Count - before);
+            }
+        }
+
+        return kept > 0;
     }
 
     private static bool PlaceOwnProducts(LevelPlan plan, EndlessRandom random, PlannedSolution solution)
@@ -237,9 +309,15 @@ internal static class LevelGenerator
         return true;
     }
 
+    /// <summary>
+    /// Lays clumps of wrong products beside the trucks' ways, for colour and to mislead a chain of nearest
+    /// products: one or two, and more with D when the level holds wrong products. When it does not, none
+    /// lies on a straight way, which would make it a level of wrong products.
+    /// </summary>
     private static void PlaceWrongProducts(LevelPlan plan, EndlessRandom random, double d, PlannedSolution solution)
     {
-        var clumps = (int)Math.Floor((d * 3.0) + random.Range(0.3, 1.3));
+        var wrongLevel = plan.Hazards.HasFlag(Hazards.WrongProducts);
+        var clumps = 1 + random.Below(2) + (wrongLevel ? (int)Math.Floor(d * 2.0) : 0);
         var gap = 3.2 - (0.9 * d);
         for (var c = 0; c < clumps; c++)
         {
@@ -247,21 +325,17 @@ internal static class LevelGenerator
             var truck = plan.Trucks[index];
             var others = ProductKinds.All.Where(kind => kind != truck.Kind).ToArray();
             var kind = others[random.Below(others.Length)];
-
-            // The clump lies on the straight line to the pad when the truck's way leaves it there, else beside the way.
             var path = LevelSolver.Driven(truck, solution.Routes[index]);
             var (px, pz) = LevelSolver.At(path, LevelSolver.PathLength(path) * random.Range(0.3, 0.7));
-            var t = random.Range(0.3, 0.7);
-            var line = (X: truck.StartX + ((truck.PadX - truck.StartX) * t), Z: truck.StartZ + ((truck.PadZ - truck.StartZ) * t));
             var beside = random.Chance(0.5) ? 1.0 : -1.0;
-            var center = random.Chance(0.6) ? line : (X: px + (beside * (gap + random.Range(0.6, 1.6))), Z: pz);
+            var center = (X: px + (beside * (gap + random.Range(0.6, 1.6))), Z: pz);
             var size = 3 + random.Below(4);
             for (var i = 0; i < size; i++)
             {
                 var product = (kind, R(center.X + random.Range(-0.9, 0.9)), R(center.Z + random.Range(-0.9, 0.9)));
                 if (FarFromOtherWays(plan, solution, product, gap) && plan.Products.All(other => YardCosts.Distance(other.X, other.Z, product.Item2, product.Item3) > 0.6)
                     && plan.Solids().All(box => box.Distance(product.Item2, product.Item3) > 0.8) && ClearOfGoals(plan, product.Item2, product.Item3)
-                    && YardGrid.OnScreen(product.Item2, product.Item3))
+                    && YardGrid.OnScreen(product.Item2, product.Item3) && (wrongLevel || OffStraightWays(plan, product)))
                 {
                     plan.Products.Add(product);
                 }
@@ -276,6 +350,10 @@ internal static class LevelGenerator
     /// </summary>
     private static bool ClearOfGoals(LevelPlan plan, double x, double z) =>
         plan.Trucks.Select(LevelPlan.PadBox).Concat(plan.Bays()).All(goal => goal.Distance(x, z) >= 0.8);
+
+    /// <summary>True when a product lies well off the straight line of every truck of another kind.</summary>
+    private static bool OffStraightWays(LevelPlan plan, (ProductKind Kind, double X, double Z) product) =>
+        plan.Trucks.All(truck => truck.Kind == product.Kind || DistanceToPath([(truck.StartX, truck.StartZ), (truck.PadX, truck.PadZ)], product.X, product.Z) >= 1.5);
 
     /// <summary>True when a product keeps <paramref name="gap"/> from the way of every truck of another kind.</summary>
     private static bool FarFromOtherWays(LevelPlan plan, PlannedSolution solution, (ProductKind Kind, double X, double Z) product, double gap)

@@ -13,6 +13,9 @@ internal sealed class LevelPlan
 
     public required double Difficulty { get; init; }
 
+    /// <summary>The ideas the level is built round.</summary>
+    public required Hazards Hazards { get; init; }
+
     public List<TruckPlan> Trucks { get; } = [];
 
     public List<FactoryPlan> Factories { get; } = [];
@@ -66,6 +69,27 @@ internal sealed class LevelPlan
         var road = new Footprint(body.X, body.Z + (DriveOff / 2), body.HalfX, body.HalfZ + (DriveOff / 2), body.Height);
         var others = Solids().Where(box => box != body).Concat(Bays().Where(bay => bay != factory.FinalBay)).Concat(Trucks.Select(PadBox));
         return others.All(box => !box.Near(road, 0.0));
+    }
+
+    /// <summary>True when the straight lines of two trucks from their starts to their pads cross.</summary>
+    public bool StraightWaysCross()
+    {
+        for (var i = 0; i < Trucks.Count; i++)
+        {
+            for (var j = i + 1; j < Trucks.Count; j++)
+            {
+                var (a, b) = (Trucks[i], Trucks[j]);
+                if (Side(a, b.StartX, b.StartZ) * Side(a, b.PadX, b.PadZ) < 0 && Side(b, a.StartX, a.StartZ) * Side(b, a.PadX, a.PadZ) < 0)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+
+        static double Side(TruckPlan truck, double x, double z) =>
+            ((truck.PadX - truck.StartX) * (z - truck.StartZ)) - ((truck.PadZ - truck.StartZ) * (x - truck.StartX));
     }
 
     /// <summary>Every big truck's bay.</summary>

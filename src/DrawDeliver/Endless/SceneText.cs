@@ -22,8 +22,8 @@ internal static class SceneText
         text.Append("// ").Append(Describe(plan)).Append('\n');
         text.Append("{\n  \"objects\": [\n");
         var objects = new List<string> { Stage(plan) };
-        objects.AddRange(plan.Factories.Select(factory =>
-            $"    {{ \"template\": \"gameplay/Factory\", \"name\": \"{factory.Name}\", \"position\": {V(factory.X, 0, factory.Z)}, \"overrides\": {{ \"FinalCar\": {{ \"position\": {V(factory.FinalX, 0, factory.FinalZ)} }} }} }}"));
+        objects.AddRange(plan.Factories.Select((factory, i) =>
+            $"    {{ \"template\": \"{(i == 0 ? "gameplay/Factory" : "gameplay/FactoryTeal")}\", \"name\": \"{factory.Name}\", \"position\": {V(factory.X, 0, factory.Z)}, \"overrides\": {{ \"FinalCar\": {{ \"position\": {V(factory.FinalX, 0, factory.FinalZ)} }} }} }}"));
         objects.AddRange(plan.Decoys.Select((decoy, i) =>
             $"    {{ \"template\": \"gameplay/DecoyTruck\", \"name\": \"GreyTruck{(i == 0 ? "" : (i + 1).ToString(CultureInfo.InvariantCulture))}\", \"position\": {V(decoy.X, 0, decoy.Z)} }}"));
         objects.AddRange(plan.Trucks.Select(truck => Truck(plan, truck)));
@@ -66,6 +66,16 @@ internal static class SceneText
         if (plan.Decoys.Count > 0)
         {
             parts.Add("a grey decoy truck");
+        }
+
+        if (plan.Hazards.HasFlag(Hazards.Crossing))
+        {
+            parts.Add("crossing ways");
+        }
+
+        if (plan.Hazards.HasFlag(Hazards.WrongProducts))
+        {
+            parts.Add("wrong products on the straight ways");
         }
 
         parts.Add($"{plan.Products.Count} products");

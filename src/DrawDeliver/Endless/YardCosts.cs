@@ -14,6 +14,12 @@ internal static class YardCosts
     /// <summary>Clearance a truck's centre keeps from a pad or bay it must not enter.</summary>
     public const double HazardClearance = 1.7;
 
+    /// <summary>
+    /// How much larger than a box the ground it hides is taken to be: a drawn line between two open cells
+    /// must not graze the box's edge as the camera sees it, which would end the drawing there.
+    /// </summary>
+    public const double HideMargin = 0.4;
+
     /// <summary>Closer than this to a wrong product, a truck is taken to collect it.</summary>
     public const double WrongReach = 2.0;
 
@@ -27,7 +33,7 @@ internal static class YardCosts
     public static YardGrid ForTruck(LevelPlan plan, TruckPlan truck, IReadOnlyList<TruckPlan> parked)
     {
         var solids = plan.Solids().ToArray();
-        var hiding = solids.Concat(parked.Select(other => LevelPlan.TruckBox(other.StartX, other.StartZ))).Append(LevelPlan.TruckBox(truck.StartX, truck.StartZ)).ToArray();
+        var hiding = solids.Concat(parked.Select(other => LevelPlan.TruckBox(other.StartX, other.StartZ))).Select(box => box.Grown(HideMargin)).Append(LevelPlan.TruckBox(truck.StartX, truck.StartZ)).ToArray();
         var parkedBoxes = parked.Select(other => LevelPlan.TruckBox(other.StartX, other.StartZ)).ToArray();
         var hazards = plan.Trucks.Where(other => other != truck).Select(LevelPlan.PadBox).Concat(plan.Bays()).ToArray();
         var wrong = plan.Products.Where(product => product.Kind != truck.Kind).ToArray();
@@ -63,10 +69,11 @@ internal static class YardCosts
     public static YardGrid ForFactory(LevelPlan plan, FactoryPlan factory)
     {
         var solids = plan.Solids().ToArray();
+        var hiding = solids.Select(box => box.Grown(HideMargin)).ToArray();
         var own = new[] { factory.Body, factory.FinalBody };
         return new YardGrid((x, z) =>
         {
-            if (!YardGrid.OnScreen(x, z) || solids.Any(box => box.Hides(x, z)))
+            if (!YardGrid.OnScreen(x, z) || hiding.Any(box => box.Hides(x, z)))
             {
                 return double.PositiveInfinity;
             }

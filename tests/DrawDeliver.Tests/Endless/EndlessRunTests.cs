@@ -52,9 +52,10 @@ public sealed class EndlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0.0)]
-    [InlineData(2, 0.06)]
-    [InlineData(11, 0.6)]
+    [InlineData(1, 0.7)]
+    [InlineData(2, 0.75)]
+    [InlineData(6, 0.95)]
+    [InlineData(7, 1.0)]
     [InlineData(40, 1.0)]
-    public void DifficultyRisesSlowlyUpToOne(int place, double difficulty) => Assert.Equal(difficulty, EndlessRun.DifficultyOf(place), 6);
+    public void DifficultyStartsAtThePacksMiddleAndRisesUpToOne(int place, double difficulty) => Assert.Equal(difficulty, EndlessRun.DifficultyOf(place), 6);
 }

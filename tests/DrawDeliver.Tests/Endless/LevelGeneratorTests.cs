@@ -82,14 +82,61 @@ public sealed class LevelGeneratorTests : IDisposable
     [Fact]
     public void DifficultyBringsMoreTrucksObstaclesAndTighterBars()
     {
-        var easy = Enumerable.Range(0, 12).Select(i => GeneratedLevels.Make((ulong)(200 + i), 0.0).Plan).ToList();
-        var hard = Enumerable.Range(0, 12).Select(i => GeneratedLevels.Make((ulong)(200 + i), 1.0).Plan).ToList();
+        var barrels = new LevelIdea(Hazards.Barrels, Hazards.None);
+        var easy = Enumerable.Range(0, 12).Select(i => GeneratedLevels.Make((ulong)(200 + i), 0.0, barrels).Plan).ToList();
+        var hard = Enumerable.Range(0, 12).Select(i => GeneratedLevels.Make((ulong)(200 + i), 1.0, barrels).Plan).ToList();
 
         Assert.All(easy, plan => Assert.Single(plan.Trucks));
         Assert.True(hard.Average(plan => plan.Trucks.Count) >= 1.8);
         Assert.True(hard.Sum(plan => plan.Barrels.Count + plan.Decoys.Count) > easy.Sum(plan => plan.Barrels.Count + plan.Decoys.Count));
         Assert.True(hard.Average(plan => plan.Trucks.Min(truck => truck.WrongBar)) < easy.Average(plan => plan.Trucks.Min(truck => truck.WrongBar)));
     }
+
+    public static TheoryData<string, double> Leads()
+    {
+        var data = new TheoryData<string, double>();
+        foreach (var lead in LevelIdea.All)
+        {
+            data.Add(lead.ToString(), 0.0);
+            data.Add(lead.ToString(), 0.7);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Leads))]
+    public void ALevelHoldsTheHazardsItIsBuiltRoundAndNoOthers(string leadName, double difficulty)
+    {
+        var lead = Enum.Parse<Hazards>(leadName);
+        for (var seed = 300UL; seed < 304UL; seed++)
+        {
+            var (plan, solution) = GeneratedLevels.Make(seed, difficulty, new LevelIdea(lead, Hazards.None));
+
+            Assert.True(plan.Hazards.HasFlag(lead), $"seed {seed}: {plan.Hazards} lacks {lead}");
+            Assert.Equal(plan.Hazards.HasFlag(Hazards.Barrels), plan.Barrels.Count > 0);
+            Assert.Equal(plan.Hazards.HasFlag(Hazards.Decoy), plan.Decoys.Count > 0);
+            Assert.Equal(plan.Hazards.HasFlag(Hazards.TwoFactories), plan.Factories.Count == 2);
+            Assert.Equal(plan.Hazards.HasFlag(Hazards.Crossing), Crossed(plan));
+            Assert.Equal(plan.Hazards.HasFlag(Hazards.WrongProducts), plan.Trucks.Any(truck => WrongOnStraightWay(plan, solution, truck)));
+        }
+    }
+
+    private static bool Crossed(LevelPlan plan) =>
+        plan.Trucks.Any(a => plan.Trucks.Any(b => a != b && Intersect((a.StartX, a.StartZ), (a.PadX, a.PadZ), (b.StartX, b.StartZ), (b.PadX, b.PadZ))));
+
+    private static bool Intersect((double X, double Z) p, (double X, double Z) q, (double X, double Z) r, (double X, double Z) s)
+    {
+        static double Cross((double X, double Z) o, (double X, double Z) a, (double X, double Z) b) => ((a.X - o.X) * (b.Z - o.Z)) - ((a.Z - o.Z) * (b.X - o.X));
+        return Cross(p, q, r) * Cross(p, q, s) < 0 && Cross(r, s, p) * Cross(r, s, q) < 0;
+    }
+
+    /// <summary>True when products lie on the straight line of a truck of another kind, not counting those on their own truck's way (crossing ways bring those).</summary>
+    private static bool WrongOnStraightWay(LevelPlan plan, PlannedSolution solution, TruckPlan truck) =>
+        plan.Products.Any(product => product.Kind != truck.Kind
+            && LevelGenerator.DistanceToPath([(truck.StartX, truck.StartZ), (truck.PadX, truck.PadZ)], product.X, product.Z) < 1.0
+            && plan.Trucks.Select((owner, index) => (owner, index)).All(pair => pair.owner.Kind != product.Kind
+                || LevelGenerator.DistanceToPath(LevelSolver.Driven(pair.owner, solution.Routes[pair.index]), product.X, product.Z) >= 0.6));
 
     private static IEnumerable<(double X, double Z)> Sampled(IReadOnlyList<(double X, double Z)> path)
     {
