@@ -30,7 +30,9 @@ internal sealed record LevelIdea(Hazards Lead, Hazards Previous)
 
     /// <summary>
     /// The hazards of one layout: the lead, and up to two others (never the previous lead), each taken in a
-    /// random order with a chance that grows with <paramref name="d"/>.
+    /// random order with a chance that grows with <paramref name="d"/>. A decoy and two factories are never
+    /// held together: the yard has no room for a third big truck beside two factories' own, so nearly
+    /// every such layout was thrown away.
     /// </summary>
     public Hazards Choose(EndlessRandom random, double d)
     {
@@ -40,7 +42,7 @@ internal sealed record LevelIdea(Hazards Lead, Hazards Previous)
         {
             var hazard = others[random.Below(others.Count)];
             others.Remove(hazard);
-            if (random.Chance((1.2 * d) - 0.1))
+            if (random.Chance((1.2 * d) - 0.1) && !Crowds(chosen, hazard))
             {
                 chosen |= hazard;
                 held++;
@@ -49,4 +51,7 @@ internal sealed record LevelIdea(Hazards Lead, Hazards Previous)
 
         return chosen;
     }
+
+    private static bool Crowds(Hazards chosen, Hazards hazard) =>
+        (hazard == Hazards.Decoy && chosen.HasFlag(Hazards.TwoFactories)) || (hazard == Hazards.TwoFactories && chosen.HasFlag(Hazards.Decoy));
 }

@@ -4,7 +4,8 @@ namespace DrawDeliver.Tests.Endless;
 
 /// <summary>
 /// Two levels in a row of a run never hold the same set of hazards: each level holds its lead and never
-/// the lead of the level before, which that level held.
+/// the lead of the level before, which that level held. A decoy never comes with two factories, for which
+/// the yard has no room.
 /// </summary>
 public sealed class LevelIdeaTests
 {
@@ -26,6 +27,7 @@ public sealed class LevelIdeaTests
             Assert.True(hazards.HasFlag(idea.Lead));
             Assert.False(idea.Previous != Hazards.None && hazards.HasFlag(idea.Previous), $"level {place} holds the lead of the level before, {idea.Previous}");
             Assert.NotEqual(before, hazards);
+            Assert.False(hazards.HasFlag(Hazards.Decoy) && hazards.HasFlag(Hazards.TwoFactories), $"level {place} holds a decoy and two factories");
             before = hazards;
             leads.Add(idea.Lead);
         }
