@@ -47,10 +47,10 @@ internal sealed class EndlessRun : IFrameTool, IEndlessFlow
     public string Caption => string.Create(CultureInfo.InvariantCulture, $"SEED {_seed}  |  STREAK {_streak}  |  BEST {_engine.Preferences.GetInt(BestStreakKey)}");
 
     /// <summary>D of a run's first level: its naive win rate is about that of the pack's levels 8 to 12, which the player has won.</summary>
-    public const double FirstDifficulty = 0.7;
+    public const double FirstDifficulty = 0.8;
 
     /// <summary>How much D rises from one level of a run to the next.</summary>
-    public const double DifficultyRise = 0.05;
+    public const double DifficultyRise = 0.04;
 
     /// <summary>How hard level <paramref name="place"/> (from 1) of a run is: from <see cref="FirstDifficulty"/>, rising by <see cref="DifficultyRise"/> a level up to 1.</summary>
     public static double DifficultyOf(int place) => Math.Min(1.0, FirstDifficulty + (DifficultyRise * (place - 1)));

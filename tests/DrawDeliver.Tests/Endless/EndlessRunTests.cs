@@ -52,10 +52,10 @@ public sealed class EndlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0.7)]
-    [InlineData(2, 0.75)]
-    [InlineData(6, 0.95)]
-    [InlineData(7, 1.0)]
+    [InlineData(1, 0.8)]
+    [InlineData(2, 0.84)]
+    [InlineData(5, 0.96)]
+    [InlineData(6, 1.0)]
     [InlineData(40, 1.0)]
     public void DifficultyStartsAtThePacksMiddleAndRisesUpToOne(int place, double difficulty) => Assert.Equal(difficulty, EndlessRun.DifficultyOf(place), 6);
 }
