@@ -46,6 +46,7 @@ public sealed class EndlessStep : Component
     {
         if (Flow is { } flow)
         {
+            LevelReplay.Ask(Scenes.Active.Name);
             flow.Replay();
         }
         else

@@ -136,13 +136,13 @@ public class SceneProgression : InjectedMono
         Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
-    /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random).</summary>
+    /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random) as a replay, which skips the start menu.</summary>
     public void ReloadScene()
     {
         if (IsOutOfOrder)
         {
             _analytics.Restart(LevelNumber);
-            Scenes.Load(Scenes.ActiveBuildIndex);
+            Replay(Scenes.ActiveBuildIndex);
             return;
         }
 
@@ -153,7 +153,14 @@ public class SceneProgression : InjectedMono
         }
 
         _analytics.Restart(TotalFinishedScenes);
-        Scenes.Load(CurrentScene);
+        Replay(CurrentScene);
+    }
+
+    /// <summary>Loads the level at <paramref name="buildIndex"/> as a replay: it starts at once, without the start menu.</summary>
+    private static void Replay(int buildIndex)
+    {
+        LevelReplay.Ask(Scenes.NameOf(buildIndex));
+        Scenes.Load(buildIndex);
     }
 
     /// <summary>Reports the start of a level scene; the boot scene reports nothing.</summary>
