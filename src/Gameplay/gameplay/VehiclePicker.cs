@@ -1,13 +1,16 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
+using Template.Scripts.UI;
 
 /// <summary>
 /// Keyboard and gamepad play: Tab, or a shoulder button of the gamepad, puts the keyboard pointer on
 /// the next vehicle a path can be drawn from (Shift+Tab or the left shoulder on the one before), in
 /// order from left to right on the screen: the trucks that have not set off, and once none is left
 /// the factory, so that a level can be played without aiming at every vehicle with the arrow keys. It works only while the keys steer the pointer (no menu is open).
+/// It also tells the pointer's mark when nothing can be drawn: before the start, once every factory has ended (the win sequence) and after the end.
 /// </summary>
-public sealed class VehiclePicker : Component
+public sealed class VehiclePicker : Component, IDrawingState
 {
     /// <summary>How far above a vehicle's origin the pointer is put, in world units: on its body, where a touch arms its pen.</summary>
     [SceneField]
@@ -15,6 +18,18 @@ public sealed class VehiclePicker : Component
 
     private readonly List<(float X, Vector2 Screen)> _candidates = new();
     private int _last = -1;
+    private ActivateAnimation? _ending;
+
+    /// <summary>True while the level runs and its win sequence has not begun.</summary>
+    public bool CanDraw =>
+        GameController.obj is { IsAlive: true, isStartGame: true }
+        && !(_ending is { IsAlive: true } ending && (ending.EndingStarted || (ending.fabrics.Length > 0 && Array.TrueForAll(ending.fabrics, fabric => fabric is { end: true }))));
+
+    protected override IEnumerator? OnFirstFrame()
+    {
+        _ending = Scenes.FindFirst<ActivateAnimation>(includeInactive: true);
+        return null;
+    }
 
     protected override void OnFrame()
     {

@@ -1,0 +1,78 @@
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The keyboard pointer's mark in a real window under Xvfb: shown while the keys steer the pointer in play,
+/// gone once nothing can be drawn any more (the win sequence, the win panel). Level 1 is played with the
+/// keyboard only; window pixels, top-left origin, on the 540×960 window.
+/// </summary>
+public sealed class KeyboardPointerEndToEndTests
+{
+    [WindowFact]
+    public void The_pointer_mark_shows_while_drawing_and_is_gone_in_the_win_sequence_and_on_the_win_panel()
+    {
+        using var display = new VirtualDisplay();
+        Assert.True(display.Name is not null, display.Error);
+        using var window = GameWindow.Open(display.Name!, string.Empty);
+        window.WaitForOutput("Loaded scene \"level01\"");
+        Thread.Sleep(800);
+        window.TapKeys("space");
+        window.WaitForOutput("StartGame");
+        Thread.Sleep(400);
+
+        window.TapKeys("Tab");
+        Thread.Sleep(300);
+        Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark on the truck after Tab");
+        window.KeyDown("space");
+        Thread.Sleep(200);
+        window.KeyDown("Up");
+        Thread.Sleep(600);
+        window.HoldKeys(250, "Left");
+        Thread.Sleep(350);
+        window.KeyUp("Up", "space");
+        window.WaitForOutput("Unloading");
+        Thread.Sleep(2500);
+
+        window.TapKeys("Tab");
+        Thread.Sleep(300);
+        window.KeyDown("space");
+        Thread.Sleep(200);
+        window.HoldKeys(550, "Right");
+        Thread.Sleep(100);
+        window.KeyUp("space");
+        Thread.Sleep(300);
+        Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark where the factory's path was let go");
+
+        Thread.Sleep(2500);
+        Assert.False(HasMark(window.TakeScreenshot()), "the pointer mark floats over the win sequence");
+        window.WaitForOutput("Level won");
+        Thread.Sleep(2800);
+        Assert.False(HasMark(window.TakeScreenshot()), "the pointer mark shows over the win panel");
+    }
+
+    /// <summary>
+    /// Whether the mark is anywhere on the shot: an orange dot in a white ring in a dark disc (10, 24 and
+    /// 32 pixels across on the half-scale window).
+    /// </summary>
+    private static bool HasMark(Screenshot shot)
+    {
+        for (var y = 16; y < shot.Height - 16; y++)
+        {
+            for (var x = 16; x < shot.Width - 16; x++)
+            {
+                if (IsDot(shot.At(x, y)) && IsWhite(shot.At(x - 8, y)) && IsWhite(shot.At(x + 8, y)) && IsWhite(shot.At(x, y - 8))
+                    && IsDark(shot.At(x - 14, y)) && IsDark(shot.At(x + 14, y)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsDot(Raylib_cs.Color c) => c.R > 220 && c.G is > 110 and < 170 && c.B < 90;
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
+
+    private static bool IsDark(Raylib_cs.Color c) => c.R < 70 && c.G < 80 && c.B < 110;
+}
