@@ -33,6 +33,7 @@ public class SceneProgression : InjectedMono
 
     private bool? _outOfOrder;
     private bool _finished;
+    private bool _counted;
 
     /// <summary>
     /// The generator of the random level choice after the last level; replace it with a seeded one
@@ -63,6 +64,9 @@ public class SceneProgression : InjectedMono
 
     /// <summary>The number of the level being played, as the HUD, the panels and analytics name it.</summary>
     public int LevelNumber => IsOutOfOrder ? Scenes.ActiveBuildIndex : TotalFinishedScenes;
+
+    /// <summary>Whether the open level is the last of the build list, however it was reached.</summary>
+    public static bool IsLastLevel => Scenes.ActiveBuildIndex >= 1 && Scenes.ActiveBuildIndex == Scenes.Count - 1;
 
     /// <summary>How many levels the build list holds (every scene but the boot scene).</summary>
     public static int LevelCount => Math.Max(0, Scenes.Count - 1);
@@ -124,6 +128,34 @@ public class SceneProgression : InjectedMono
             return;
         }
 
+        CountFinish();
+        Scenes.Load(ChooseNextScene(isFinalRandom));
+    }
+
+    /// <summary>
+    /// Reports and counts the finish of this won level as the next action does, but loads nothing: the
+    /// last level's panel goes on to the level select or the endless mode instead. Counts once per scene.
+    /// </summary>
+    public void CountFinish()
+    {
+        if (_counted)
+        {
+            return;
+        }
+
+        _counted = true;
+        if (IsOutOfOrder)
+        {
+            _analytics.LevelFinish(LevelNumber);
+            Prefs.SetInt(PickedLevelKey, 0);
+            if (CurrentScene <= 0)
+            {
+                CurrentScene = 1;
+            }
+
+            return;
+        }
+
         Prefs.SetInt(PickedLevelKey, 0);
         _analytics.LevelFinish(TotalFinishedScenes);
         TotalFinishedScenes += 1;
@@ -132,8 +164,6 @@ public class SceneProgression : InjectedMono
         {
             CurrentScene = next;
         }
-
-        Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
     /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random) as a replay, which skips the start menu.</summary>
@@ -204,21 +234,16 @@ public class SceneProgression : InjectedMono
     /// <summary>After a level played out of order: the level after it, still out of order, or after the last level the game's own next level.</summary>
     private void LoadLevelAfterPicked(bool isFinalRandom)
     {
-        _analytics.LevelFinish(LevelNumber);
         var next = Scenes.ActiveBuildIndex + 1;
         if (next < Scenes.Count)
         {
+            _analytics.LevelFinish(LevelNumber);
             Prefs.SetInt(PickedLevelKey, next);
             Scenes.Load(next);
             return;
         }
 
-        Prefs.SetInt(PickedLevelKey, 0);
-        if (CurrentScene <= 0)
-        {
-            CurrentScene = 1;
-        }
-
+        CountFinish();
         Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
