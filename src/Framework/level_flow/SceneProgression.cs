@@ -57,8 +57,9 @@ public class SceneProgression : InjectedMono
 
     /// <summary>
     /// Whether the open level is played out of order: with levels left in order, any level but the
-    /// next one; once levels are chosen at random, a level picked in the level select. Decided when
-    /// first asked in a scene and kept for it.
+    /// next one; once levels are chosen at random, any level but the one the game chose (a level
+    /// picked in the level select, or opened from the command line). Decided when first asked in a
+    /// scene and kept for it.
     /// </summary>
     public bool IsOutOfOrder => _outOfOrder ??= DecideOutOfOrder(Scenes.ActiveBuildIndex);
 
@@ -94,6 +95,7 @@ public class SceneProgression : InjectedMono
 
         var inOrder = CurrentScene < Scenes.Count && buildIndex == CurrentScene;
         Prefs.SetInt(PickedLevelKey, inOrder ? 0 : buildIndex);
+        RememberRandomChoice(-1);
         Scenes.Load(buildIndex);
     }
 
@@ -101,6 +103,7 @@ public class SceneProgression : InjectedMono
     public void LoadNextSceneFromFirstScene()
     {
         Prefs.SetInt(PickedLevelKey, 0);
+        RememberRandomChoice(-1);
         var count = Scenes.Count;
         if (CurrentScene >= count)
         {
@@ -228,7 +231,16 @@ public class SceneProgression : InjectedMono
         }
 
         var current = CurrentScene;
-        return current < Scenes.Count ? active != current : Prefs.GetInt(PickedLevelKey, 0) == active;
+        return current < Scenes.Count ? active != current : Engine.Current?.Services.Find<RandomChoice>()?.BuildIndex != active;
+    }
+
+    /// <summary>Keeps, for the next scene, the level the game itself chose once every level was played (-1: none).</summary>
+    private static void RememberRandomChoice(int buildIndex)
+    {
+        if (Engine.Current is { } engine)
+        {
+            engine.Services.GetOrAdd(static () => new RandomChoice()).BuildIndex = buildIndex;
+        }
     }
 
     /// <summary>After a level played out of order: the level after it, still out of order, or after the last level the game's own next level.</summary>
@@ -256,12 +268,15 @@ public class SceneProgression : InjectedMono
             return current;
         }
 
-        if (!isFinalRandom)
-        {
-            return count - 1;
-        }
-
         // With fewer than two levels there is nothing to choose from: the last level is played again.
-        return count >= 3 ? LevelRandom.Next(2, count) : count - 1;
+        var choice = isFinalRandom && count >= 3 ? LevelRandom.Next(2, count) : count - 1;
+        RememberRandomChoice(choice);
+        return choice;
+    }
+
+    /// <summary>The level the game chose once every level was played: that level, when it opens, is played in order.</summary>
+    private sealed class RandomChoice
+    {
+        public int BuildIndex { get; set; } = -1;
     }
 }
