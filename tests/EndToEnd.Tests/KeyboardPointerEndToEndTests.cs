@@ -13,32 +13,10 @@ public sealed class KeyboardPointerEndToEndTests
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
         using var window = GameWindow.Open(display.Name!, string.Empty);
-        window.WaitForOutput("Loaded scene \"level01\"");
-        Thread.Sleep(800);
-        window.TapKeys("space");
-        window.WaitForOutput("StartGame");
-        Thread.Sleep(400);
+        KeyboardLevelOne.Start(window);
 
-        window.TapKeys("Tab");
-        Thread.Sleep(300);
-        Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark on the truck after Tab");
-        window.KeyDown("space");
-        Thread.Sleep(200);
-        window.KeyDown("Up");
-        Thread.Sleep(600);
-        window.HoldKeys(250, "Left");
-        Thread.Sleep(350);
-        window.KeyUp("Up", "space");
-        window.WaitForOutput("Unloading");
-        Thread.Sleep(2500);
-
-        window.TapKeys("Tab");
-        Thread.Sleep(300);
-        window.KeyDown("space");
-        Thread.Sleep(200);
-        window.HoldKeys(550, "Right");
-        Thread.Sleep(100);
-        window.KeyUp("space");
+        KeyboardLevelOne.SendTruck(window, () => Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark on the truck after Tab"));
+        KeyboardLevelOne.SendFactory(window);
         Thread.Sleep(300);
         Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark where the factory's path was let go");
 
