@@ -33,11 +33,12 @@ internal static class KeyboardLevelOne
         Thread.Sleep(2500);
     }
 
-    /// <summary>The factory, then right onto the big truck; returns as the path is let go.</summary>
-    public static void SendFactory(GameWindow window)
+    /// <summary>The factory (then <paramref name="picked"/> runs), then right onto the big truck; returns as the path is let go.</summary>
+    public static void SendFactory(GameWindow window, Action? picked = null)
     {
         window.TapKeys("Tab");
         Thread.Sleep(300);
+        picked?.Invoke();
         window.KeyDown("space");
         Thread.Sleep(200);
         window.HoldKeys(550, "Right");

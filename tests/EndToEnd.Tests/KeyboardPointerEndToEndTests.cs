@@ -2,13 +2,13 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The keyboard pointer's mark in a real window under Xvfb: shown while the keys steer the pointer in play,
-/// gone once nothing can be drawn any more (the win sequence, the win panel). Level 1 is played with the
-/// keyboard only; window pixels, top-left origin, on the 540×960 window.
+/// gone once nothing can be drawn any more (the factory's path taken, the win sequence, the win panel).
+/// Level 1 is played with the keyboard only; window pixels, top-left origin, on the 540×960 window.
 /// </summary>
 public sealed class KeyboardPointerEndToEndTests
 {
     [WindowFact]
-    public void The_pointer_mark_shows_while_drawing_and_is_gone_in_the_win_sequence_and_on_the_win_panel()
+    public void The_pointer_mark_shows_while_a_vehicle_waits_and_is_gone_once_nothing_is_left_to_draw()
     {
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
@@ -16,9 +16,9 @@ public sealed class KeyboardPointerEndToEndTests
         KeyboardLevelOne.Start(window);
 
         KeyboardLevelOne.SendTruck(window, () => Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark on the truck after Tab"));
-        KeyboardLevelOne.SendFactory(window);
+        KeyboardLevelOne.SendFactory(window, () => Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark on the factory after Tab"));
         Thread.Sleep(300);
-        Assert.True(HasMark(window.TakeScreenshot()), "no pointer mark where the factory's path was let go");
+        Assert.False(HasMark(window.TakeScreenshot()), "the pointer mark stays once the factory's path is taken and nothing is left to draw");
 
         Thread.Sleep(2500);
         Assert.False(HasMark(window.TakeScreenshot()), "the pointer mark floats over the win sequence");
