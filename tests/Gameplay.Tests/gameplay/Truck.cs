@@ -5,11 +5,14 @@ namespace Gameplay.Tests.Game;
 
 /// <summary>
 /// A delivery truck as the game's template builds it: the truck (car, kinematic body, "Target" body
-/// box 1.6 × 1.2 × 3 lifted 0.4 off the ground, product sensor, cargo container with pieces, hidden
-/// meter), its pen and its goal area.
+/// box 1.6 × 1.2 × 3 lifted 0.4 off the ground, an upright round pick-up volume about its middle,
+/// cargo container with pieces, hidden meter), its pen and its goal area.
 /// </summary>
 internal sealed class Truck
 {
+    /// <summary>The radius of the pick-up volume, the truck's template's.</summary>
+    public const float PickupRadius = 0.8f;
+
     public required SceneObject Root { get; init; }
 
     public required CarController Car { get; init; }
@@ -47,7 +50,12 @@ internal sealed class Truck
             var body = LevelRig.Child(truck, "Body", new Vector3(0f, 1f, 0f));
             body.Tag = TrailController.TargetTag;
             LevelRig.Box(body, new Vector3(1.6f, 1.2f, 3f));
-            LevelRig.Box(LevelRig.Child(truck, "Sensor", new Vector3(0f, 0.6f, 0f)), new Vector3(2f, 1.2f, 3.6f), trigger: true);
+            var sensor = LevelRig.Child(truck, "Sensor", new Vector3(0f, 0.6f, 0f));
+            var pickup = sensor.AddComponent<CapsuleShape>();
+            pickup.isTrigger = true;
+            pickup.radius = PickupRadius;
+            pickup.height = 3f;
+            sensor.AddComponent<PickupSensor>();
             var container = LevelRig.Child(truck, "Cargo", new Vector3(0f, 1.2f, -1f));
             container.AddComponent<MeshRenderer>();
             for (var i = 0; i < pieces; i++)
