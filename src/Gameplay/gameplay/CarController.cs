@@ -79,6 +79,7 @@ public sealed class CarController : Target
     private int indexStack;
     private Transform[] transforms = [];
     private bool inAnimation;
+    private WrongMark? _wrongMark;
     private Vector3 _start;
     private Vector3 _startForward;
 
@@ -97,6 +98,7 @@ public sealed class CarController : Target
     protected override void OnCreated()
     {
         progress = GetComponentInChildren<Progress>(true);
+        _wrongMark = GetComponentInChildren<WrongMark>(true);
         currentValueStepStack = stepAddStack;
         carCount++;
         transforms = parentStack is null ? [] : CargoSlots.Collect(parentStack);
@@ -199,6 +201,7 @@ public sealed class CarController : Target
         {
             countWrongCollect++;
             Sound.Play(SoundEffect.Wrong);
+            _wrongMark?.Show(other.SceneObject.Transform.Position);
         }
 
         particle?.Play();
