@@ -146,6 +146,61 @@ public sealed class CarTests
         Assert.DoesNotContain(rig.Engine.Capture!.Entries, e => e.Message == "Collision");
     }
 
+    /// <summary>
+    /// Wrong products beside an L-shaped path (up from the truck, then right), and whether the truck
+    /// collects them: it takes what its width runs over, and nothing the line keeps clear of, not even
+    /// outside the bend, where the nose of a truck that turns late swings across.
+    /// </summary>
+    public static TheoryData<string, Vector3, bool> BesideTheBend => new()
+    {
+        { "on the line", new(0f, 0.3f, -7f), true },
+        { "just inside the truck's width", new(1.0f, 0.3f, -7f), true },
+        { "beside the straight way", new(1.6f, 0.3f, -7f), false },
+        { "outside the bend", new(-1.13f, 0.3f, -2.87f), false },
+        { "beside the way out of the bend", new(3f, 0.3f, -2.4f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BesideTheBend))]
+    public void ATruckCollectsWhatItsWidthRunsOverAndNothingItsLineKeepsClearOf(string where, Vector3 at, bool collected)
+    {
+        using var rig = Started(out var truck);
+        var product = Truck.Product(at, ProductTypes.Cubes);
+        truck.Send(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, -4f), new Vector3(6f, 0f, -4f), new Vector3(7f, 0f, -4f));
+        rig.StepFor(4f);
+
+        Assert.True(Flat(truck.Transform.Position - new Vector3(6f, 0f, -4f)).Length() < 0.2f, $"{where}: the truck stopped at {truck.Transform.Position}");
+        Assert.Equal(collected ? 1 : 0, truck.Car.countWrongCollect);
+        Assert.Equal(collected, product.IsPendingDestroy || !product.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(ProductTypes.Cubes, true)]
+    [InlineData(ProductTypes.Griu, false)]
+    public void AWrongPickupMarksItsPlaceWhileTheTruckDrivesOnThenTheMarkGoes(ProductTypes kind, bool marked)
+    {
+        using var rig = Started(out var truck);
+        var at = new Vector3(0f, 0.3f, -7f);
+        Truck.Product(at, kind);
+        truck.Send(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 12f));
+        rig.StepUntil(() => truck.Car.countDestroy == 1, 3f);
+
+        Assert.Equal(marked, truck.Mark.Showing);
+        if (!marked)
+        {
+            return;
+        }
+
+        rig.StepFor(truck.Mark.seconds * 0.5f);
+        Assert.True(truck.Mark.Showing);
+        AssertNear(Flat(at), truck.Mark.Transform.Position);
+        Assert.True(truck.Transform.Position.Z > at.Z + 2f, "the truck drove on");
+        Assert.True(Quaternion.Dot(Quaternion.Identity, truck.Mark.Transform.Rotation) > 0.999f);
+
+        rig.StepFor(truck.Mark.seconds * 0.6f);
+        Assert.False(truck.Mark.Showing);
+    }
+
     /// <summary>Products collected, then the cargo slots shown (slot 0 is the container).</summary>
     public static TheoryData<int, int> Reveals => new()
     {
