@@ -52,76 +52,53 @@ internal static class DifficultyCommand
             return 2;
         }
 
-        if (lines)
-        {
-            return RunLines(content, indexes, attempts, seed, jobs, record);
-        }
-
-        if (record || jobs == 1 || indexes.Count == 1)
-        {
-            using var meter = new DifficultyMeter(content);
-            var measured = new List<LevelDifficulty>();
-            foreach (var index in indexes)
-            {
-                var level = meter.Measure(index, attempts, seed);
-                measured.Add(level);
-                if (record)
-                {
-                    Console.WriteLine(DifficultyTable.Record(level));
-                }
-            }
-
-            if (!record)
-            {
-                Console.Write(DifficultyTable.Format(measured));
-            }
-
-            return 0;
-        }
-
-        var arguments = new[] { "--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture) };
-        var results = LevelWorkers.Run("difficulty", indexes, jobs, arguments, DifficultyTable.Parse);
-        if (results is null)
-        {
-            return 1;
-        }
-
-        Console.Write(DifficultyTable.Format(results));
-        return 0;
+        return lines
+            ? Measure(content, indexes, jobs, record, ["--lines", .. Options(attempts, seed)], (meter, index) => meter.MeasureLines(index, attempts, seed), level => level.Record(), LevelFairness.Format, LevelFairness.Parse)
+            : Measure(content, indexes, jobs, record, Options(attempts, seed), (meter, index) => meter.Measure(index, attempts, seed), DifficultyTable.Record, DifficultyTable.Format, DifficultyTable.Parse);
     }
 
-    private static int RunLines(SceneContent content, List<int> indexes, int attempts, int seed, int jobs, bool record)
+    private static string[] Options(int attempts, int seed) =>
+        ["--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+
+    /// <summary>
+    /// Measures each level of <paramref name="indexes"/> with <paramref name="measure"/>: in this process
+    /// (printing a record a level when <paramref name="record"/>, as a worker does), or side by side in
+    /// worker processes given <paramref name="arguments"/>; then prints the table.
+    /// </summary>
+    private static int Measure<T>(
+        SceneContent content, List<int> indexes, int jobs, bool record, string[] arguments,
+        Func<DifficultyMeter, int, T> measure, Func<T, string> recordOf, Func<IReadOnlyList<T>, string> format, Func<string, T?> parse)
+        where T : class
     {
         if (record || jobs == 1 || indexes.Count == 1)
         {
             using var meter = new DifficultyMeter(content);
-            var measured = new List<LevelFairness>();
+            var measured = new List<T>();
             foreach (var index in indexes)
             {
-                var level = meter.MeasureLines(index, attempts, seed);
+                var level = measure(meter, index);
                 measured.Add(level);
                 if (record)
                 {
-                    Console.WriteLine(level.Record());
+                    Console.WriteLine(recordOf(level));
                 }
             }
 
             if (!record)
             {
-                Console.Write(LevelFairness.Format(measured));
+                Console.Write(format(measured));
             }
 
             return 0;
         }
 
-        var arguments = new[] { "--lines", "--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture) };
-        var results = LevelWorkers.Run("difficulty", indexes, jobs, arguments, LevelFairness.Parse);
+        var results = LevelWorkers.Run("difficulty", indexes, jobs, arguments, parse);
         if (results is null)
         {
             return 1;
         }
 
-        Console.Write(LevelFairness.Format(results));
+        Console.Write(format(results));
         return 0;
     }
 }

@@ -11,7 +11,7 @@ namespace Gameplay.Tests.Game;
 internal sealed class Truck
 {
     /// <summary>The radius of the pick-up volume, the truck's template's.</summary>
-    public const float PickupRadius = 0.8f;
+    public const float PickupRadius = 0.9f;
 
     public required SceneObject Root { get; init; }
 
