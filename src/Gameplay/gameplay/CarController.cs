@@ -80,6 +80,12 @@ public sealed class CarController : Target
     private Transform[] transforms = [];
     private bool inAnimation;
     private WrongMark? _wrongMark;
+
+    /// <summary>
+    /// Where each cargo slot rests in the bed, read once: a slot still popping in when the truck starts
+    /// unloading is mid-hop, so the stack on the dock is laid out from these, not from where slots are.
+    /// </summary>
+    private Vector3[] _slotRests = [];
     private Vector3 _start;
     private Vector3 _startForward;
 
@@ -102,6 +108,7 @@ public sealed class CarController : Target
         currentValueStepStack = stepAddStack;
         carCount++;
         transforms = parentStack is null ? [] : CargoSlots.Collect(parentStack);
+        _slotRests = Array.ConvertAll(transforms, slot => slot.LocalPosition);
         foreach (var slot in transforms)
         {
             slot.SceneObject.SetActive(false);
@@ -218,7 +225,7 @@ public sealed class CarController : Target
             currentValueStepStack += stepAddStack;
             if (indexStack < transforms.Length)
             {
-                PopIn(transforms[indexStack], place, material);
+                PopIn(transforms[indexStack], _slotRests[indexStack], place, material);
                 indexStack++;
             }
         }
@@ -241,12 +248,6 @@ public sealed class CarController : Target
                 indexStack = transforms.Length - 1;
             }
 
-            var rest = new Vector3[indexStack + 1];
-            for (var k = indexStack; k >= 1; k--)
-            {
-                rest[k] = transforms[k].LocalPosition;
-            }
-
             for (var i = indexStack; i >= 1; i--)
             {
                 var slot = transforms[i];
@@ -255,7 +256,8 @@ public sealed class CarController : Target
                 {
                     slot.SetParent(stackFromFabric, true);
                     slot.Rotation = Quaternion.Identity;
-                    Tweens.Move(slot, stackFromFabric.TransformPoint(rest[indexStack - i]), 0.3f);
+                    var place = indexStack - i;
+                    Tweens.Move(slot, stackFromFabric.TransformPoint(place == 0 ? Vector3.Zero : _slotRests[place]), 0.3f);
                 }
 
                 CallLater(VibroAfterTime, 0.3f);
@@ -312,10 +314,9 @@ public sealed class CarController : Target
         SceneObject.Destroy(container.SceneObject, ContainerSettleTime + ContainerRestTime + ContainerFadeTime);
     }
 
-    private static void PopIn(Transform slot, Vector3 place, Material? material)
+    private static void PopIn(Transform slot, Vector3 rest, Vector3 place, Material? material)
     {
         Sound.Play(SoundEffect.Pop);
-        var rest = slot.LocalPosition;
         slot.Position = place;
         slot.SceneObject.SetActive(true);
         if (material is not null && slot.GetComponent<MeshRenderer>() is { } renderer)

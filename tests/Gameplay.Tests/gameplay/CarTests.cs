@@ -245,8 +245,11 @@ public sealed class CarTests
         }
     }
 
-    [Fact]
-    public void UnloadingMovesTheShownSlotsOntoTheDockInReverseOrderThenHidesTheTruck()
+    /// <summary>Where the row of products starts: far from the goal, or so near it that the last piece still pops in as the unloading begins.</summary>
+    [Theory]
+    [InlineData(-8f)]
+    [InlineData(-1.3f)]
+    public void UnloadingMovesTheShownSlotsOntoTheDockInReverseOrderThenHidesTheTruck(float firstProduct)
     {
         using var rig = Started(out _);
         var dock = new SceneObject("Dock").Transform;
@@ -254,14 +257,14 @@ public sealed class CarTests
         var truck = Truck.Add(TruckAt + new Vector3(3f, 0f, 0f), new Vector3(3f, 0f, 10f), dock: dock, name: "Unloader");
         for (var i = 0; i < 16; i++)
         {
-            Truck.Product(new Vector3(3f, 0.3f, -8f + (0.6f * i)), ProductTypes.Griu);
+            Truck.Product(new Vector3(3f, 0.3f, firstProduct + (0.6f * i)), ProductTypes.Griu);
         }
 
+        var rest = truck.Car.Slots.Select(s => s.LocalPosition).ToArray();
         truck.Send(new Vector3(3f, 0f, -10f), new Vector3(3f, 0f, 10f), new Vector3(3f, 0f, 12f));
         rig.StepUntil(() => truck.Car.InAnimation, 8f);
         var slots = truck.Car.Slots;
         Assert.Equal(3, truck.Car.IndexStack);
-        var rest = slots.Select(s => s.LocalPosition).ToArray();
         var arrived = rig.Time;
         var haptics = rig.Haptics;
         var order = new List<int>();
