@@ -18,34 +18,10 @@ public sealed class KeyboardEndToEndTests
         using var display = new VirtualDisplay();
         Assert.True(display.Name is not null, display.Error);
         using var window = GameWindow.Open(display.Name!, string.Empty);
-        window.WaitForOutput("Loaded scene \"level01\"");
-        Thread.Sleep(800);
+        KeyboardLevelOne.Start(window);
 
-        window.TapKeys("space");
-        window.WaitForOutput("StartGame");
-        Thread.Sleep(400);
-
-        // The truck: Tab puts the pointer on it; Space held draws up along the sacks, a little to the left, onto its pad.
-        window.TapKeys("Tab");
-        Thread.Sleep(300);
-        window.KeyDown("space");
-        Thread.Sleep(200);
-        window.KeyDown("Up");
-        Thread.Sleep(600);
-        window.HoldKeys(250, "Left");
-        Thread.Sleep(350);
-        window.KeyUp("Up", "space");
-        window.WaitForOutput("Unloading");
-        Thread.Sleep(2500);
-
-        // The factory, then right onto the big truck.
-        window.TapKeys("Tab");
-        Thread.Sleep(300);
-        window.KeyDown("space");
-        Thread.Sleep(200);
-        window.HoldKeys(550, "Right");
-        Thread.Sleep(100);
-        window.KeyUp("space");
+        KeyboardLevelOne.SendTruck(window);
+        KeyboardLevelOne.SendFactory(window);
         window.WaitForOutput("Level won");
         Thread.Sleep(2800);
         var won = window.TakeScreenshot();

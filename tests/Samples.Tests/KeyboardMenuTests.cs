@@ -118,7 +118,9 @@ public sealed class KeyboardMenuTests : IDisposable
 
         Press(Key.Enter);
         _engine.Run(3);
-        Assert.True(ScenePaths.At("Level/Canvas/StartMenu/View").ActiveInHierarchy);
+        // A replay starts the level at once: no tap-to-start screen, the settings entry is there for R.
+        Assert.False(ScenePaths.At("Level/Canvas/StartMenu/View").ActiveInHierarchy);
+        Assert.True(ScenePaths.At("Level/Canvas/Settings/Button").ActiveInHierarchy);
         Press(Key.R);
         _engine.Run(3);
 

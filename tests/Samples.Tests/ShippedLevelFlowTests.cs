@@ -113,7 +113,8 @@ public sealed class ShippedLevelFlowTests : IDisposable
         Tap(PanelButton);
         _engine.Run(3);
         Assert.Equal("LEVEL 1", TextOf("Level/Canvas/LevelLabel/Text").text);
-        Assert.True(Shown("Level/Canvas/StartMenu/View"));
+        Assert.False(Shown("Level/Canvas/StartMenu/View"));
+        Assert.True(Shown("Level/Canvas/Settings/Button"));
         Assert.Equal(0, Prefs.GetInt(MoneySystem.PlayerMoneyPrefsId));
     }
 

@@ -10,7 +10,7 @@ namespace Benchmarks.SceneFiles;
 
 /// <summary>
 /// Loading a scene file against parsing the same file with <see cref="JsonDocument"/> alone: the largest
-/// shipped level (the largest content/scenes/level*.json, or gallery.json while there is none) and a
+/// shipped level (the largest content/scenes/levelNN.json, or gallery.json while there is none) and a
 /// file of 5,000 objects, half of them made by template instances with overrides and references.
 /// </summary>
 [MemoryDiagnoser]
@@ -85,11 +85,12 @@ public class SceneLoadBenchmarks
     private static string ShippedContent([CallerFilePath] string source = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "..", "src", "DrawDeliver", "content"));
 
-    /// <summary>The largest level*.json under scenes/, or gallery.json when there is no level yet; relative to the content folder.</summary>
+    /// <summary>The largest levelNN.json under scenes/ (not the level select), or gallery.json when there is no level yet; relative to the content folder.</summary>
     private static string LargestLevel(string content)
     {
         var scenes = Path.Combine(content, "scenes");
         var largest = Directory.EnumerateFiles(scenes, "level*.json")
+            .Where(f => Path.GetFileNameWithoutExtension(f)[5..].All(char.IsAsciiDigit))
             .OrderByDescending(f => new FileInfo(f).Length)
             .ThenBy(f => f, StringComparer.Ordinal)
             .FirstOrDefault();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -5,8 +6,9 @@ namespace Template.Scripts.UI;
 
 /// <summary>
 /// Shows where the keyboard and gamepad pointer is while it, not the mouse, is the pointer: its
-/// view follows <see cref="Input.Cursor"/> and is hidden otherwise. The view's rectangle is anchored
-/// at the bottom-left corner of a screen-covering parent.
+/// view follows <see cref="Input.Cursor"/> and is hidden otherwise, and also while an <see cref="IDrawingState"/>
+/// on the same object says nothing can be drawn (the win sequence, the finish panels). The view's
+/// rectangle is anchored at the bottom-left corner of a screen-covering parent.
 /// </summary>
 public sealed class CursorView : Component
 {
@@ -18,6 +20,14 @@ public sealed class CursorView : Component
     [SceneField]
     private float _heldScale = 0.8f;
 
+    private IDrawingState? _drawing;
+
+    protected override IEnumerator? OnFirstFrame()
+    {
+        _drawing = GetComponent<IDrawingState>();
+        return null;
+    }
+
     protected override void OnLateFrame()
     {
         if (_view is not { IsAlive: true })
@@ -26,7 +36,7 @@ public sealed class CursorView : Component
         }
 
         var cursor = Input.Cursor;
-        var shown = cursor.IsActive && cursor.Steering;
+        var shown = cursor.IsActive && cursor.Steering && (_drawing?.CanDraw ?? true);
         if (_view.SceneObject.ActiveSelf != shown)
         {
             _view.SceneObject.SetActive(shown);

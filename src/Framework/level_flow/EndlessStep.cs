@@ -7,8 +7,9 @@ namespace Template.Scripts.Levels;
 /// <summary>
 /// The finish panels' actions in a generated level: with an endless run going on (an <see cref="IEndlessFlow"/>
 /// among the engine's services) they go to the run's next level or replay this one; a generated level
-/// opened on its own falls back to the usual finish handler. Shows the run's title in the level label and
-/// its caption in its own label, which gives way while the level's hazard banner shows in the same place.
+/// opened on its own falls back to the usual finish handler. Shows the run's title ("ENDLESS 3") in the level
+/// label and in the finish panels' level line, and its caption in its own label, which gives way while the
+/// level's hazard banner shows in the same place.
 /// </summary>
 public sealed class EndlessStep : Component
 {
@@ -46,6 +47,7 @@ public sealed class EndlessStep : Component
     {
         if (Flow is { } flow)
         {
+            LevelReplay.Ask(Scenes.Active.Name);
             flow.Replay();
         }
         else
@@ -70,6 +72,11 @@ public sealed class EndlessStep : Component
                 {
                     text.text = flow.Title;
                 }
+            }
+
+            foreach (var panel in scene?.FindAll<FinishView>(includeInactive: true) ?? [])
+            {
+                panel.LevelTitle = flow.Title;
             }
         }
 

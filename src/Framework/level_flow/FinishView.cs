@@ -47,6 +47,9 @@ public sealed class FinishView : InjectedMono
     [SceneField]
     private int _countSteps = 10;
 
+    /// <summary>What the level line says instead of "Level N": set for a level that is named otherwise (a generated level's place in its run); null for the level number.</summary>
+    public string? LevelTitle { get; set; }
+
     /// <summary>Fills the panel and shows it; <paramref name="showEarn"/> decides whether the earned group shows.</summary>
     public void Show(bool showEarn, int amountEarn)
     {
@@ -67,7 +70,7 @@ public sealed class FinishView : InjectedMono
 
         if (_levelText is not null)
         {
-            _levelText.text = "Level " + _sceneProgression.LevelNumber.ToString(CultureInfo.InvariantCulture);
+            _levelText.text = LevelTitle ?? "Level " + _sceneProgression.LevelNumber.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -65,9 +65,13 @@ public sealed class LevelSelect : InjectedMono
     public IReadOnlyList<LevelTile> Tiles => _tiles;
 
     /// <summary>Opens the level select, remembering the level it was opened from so that BACK returns to it.</summary>
-    public static void Open()
+    public static void Open() => Open(Scenes.ActiveBuildIndex);
+
+    /// <summary>Opens the level select from a level that is done with (the last level won): BACK goes on to the level next in order.</summary>
+    public static void OpenToGoOn() => Open(-1);
+
+    private static void Open(int from)
     {
-        var from = Scenes.ActiveBuildIndex;
         Running.Services.GetOrAdd(static () => new Visit()).From = from;
         Scenes.LoadByName(SceneName);
     }

@@ -33,6 +33,7 @@ public class SceneProgression : InjectedMono
 
     private bool? _outOfOrder;
     private bool _finished;
+    private bool _counted;
 
     /// <summary>
     /// The generator of the random level choice after the last level; replace it with a seeded one
@@ -56,13 +57,17 @@ public class SceneProgression : InjectedMono
 
     /// <summary>
     /// Whether the open level is played out of order: with levels left in order, any level but the
-    /// next one; once levels are chosen at random, a level picked in the level select. Decided when
-    /// first asked in a scene and kept for it.
+    /// next one; once levels are chosen at random, any level but the one the game chose (a level
+    /// picked in the level select, or opened from the command line). Decided when first asked in a
+    /// scene and kept for it.
     /// </summary>
     public bool IsOutOfOrder => _outOfOrder ??= DecideOutOfOrder(Scenes.ActiveBuildIndex);
 
     /// <summary>The number of the level being played, as the HUD, the panels and analytics name it.</summary>
     public int LevelNumber => IsOutOfOrder ? Scenes.ActiveBuildIndex : TotalFinishedScenes;
+
+    /// <summary>Whether the open level is the last of the build list, however it was reached.</summary>
+    public static bool IsLastLevel => Scenes.ActiveBuildIndex >= 1 && Scenes.ActiveBuildIndex == Scenes.Count - 1;
 
     /// <summary>How many levels the build list holds (every scene but the boot scene).</summary>
     public static int LevelCount => Math.Max(0, Scenes.Count - 1);
@@ -90,6 +95,7 @@ public class SceneProgression : InjectedMono
 
         var inOrder = CurrentScene < Scenes.Count && buildIndex == CurrentScene;
         Prefs.SetInt(PickedLevelKey, inOrder ? 0 : buildIndex);
+        RememberRandomChoice(-1);
         Scenes.Load(buildIndex);
     }
 
@@ -97,6 +103,7 @@ public class SceneProgression : InjectedMono
     public void LoadNextSceneFromFirstScene()
     {
         Prefs.SetInt(PickedLevelKey, 0);
+        RememberRandomChoice(-1);
         var count = Scenes.Count;
         if (CurrentScene >= count)
         {
@@ -124,6 +131,34 @@ public class SceneProgression : InjectedMono
             return;
         }
 
+        CountFinish();
+        Scenes.Load(ChooseNextScene(isFinalRandom));
+    }
+
+    /// <summary>
+    /// Reports and counts the finish of this won level as the next action does, but loads nothing: the
+    /// last level's panel goes on to the level select or the endless mode instead. Counts once per scene.
+    /// </summary>
+    public void CountFinish()
+    {
+        if (_counted)
+        {
+            return;
+        }
+
+        _counted = true;
+        if (IsOutOfOrder)
+        {
+            _analytics.LevelFinish(LevelNumber);
+            Prefs.SetInt(PickedLevelKey, 0);
+            if (CurrentScene <= 0)
+            {
+                CurrentScene = 1;
+            }
+
+            return;
+        }
+
         Prefs.SetInt(PickedLevelKey, 0);
         _analytics.LevelFinish(TotalFinishedScenes);
         TotalFinishedScenes += 1;
@@ -132,17 +167,15 @@ public class SceneProgression : InjectedMono
         {
             CurrentScene = next;
         }
-
-        Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
-    /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random).</summary>
+    /// <summary>Reports a restart and loads the stored current level (the last one once levels are chosen at random) as a replay, which skips the start menu.</summary>
     public void ReloadScene()
     {
         if (IsOutOfOrder)
         {
             _analytics.Restart(LevelNumber);
-            Scenes.Load(Scenes.ActiveBuildIndex);
+            Replay(Scenes.ActiveBuildIndex);
             return;
         }
 
@@ -153,7 +186,14 @@ public class SceneProgression : InjectedMono
         }
 
         _analytics.Restart(TotalFinishedScenes);
-        Scenes.Load(CurrentScene);
+        Replay(CurrentScene);
+    }
+
+    /// <summary>Loads the level at <paramref name="buildIndex"/> as a replay: it starts at once, without the start menu.</summary>
+    private static void Replay(int buildIndex)
+    {
+        LevelReplay.Ask(Scenes.NameOf(buildIndex));
+        Scenes.Load(buildIndex);
     }
 
     /// <summary>Reports the start of a level scene; the boot scene reports nothing.</summary>
@@ -191,27 +231,31 @@ public class SceneProgression : InjectedMono
         }
 
         var current = CurrentScene;
-        return current < Scenes.Count ? active != current : Prefs.GetInt(PickedLevelKey, 0) == active;
+        return current < Scenes.Count ? active != current : Engine.Current?.Services.Find<RandomChoice>()?.BuildIndex != active;
+    }
+
+    /// <summary>Keeps, for the next scene, the level the game itself chose once every level was played (-1: none).</summary>
+    private static void RememberRandomChoice(int buildIndex)
+    {
+        if (Engine.Current is { } engine)
+        {
+            engine.Services.GetOrAdd(static () => new RandomChoice()).BuildIndex = buildIndex;
+        }
     }
 
     /// <summary>After a level played out of order: the level after it, still out of order, or after the last level the game's own next level.</summary>
     private void LoadLevelAfterPicked(bool isFinalRandom)
     {
-        _analytics.LevelFinish(LevelNumber);
         var next = Scenes.ActiveBuildIndex + 1;
         if (next < Scenes.Count)
         {
+            _analytics.LevelFinish(LevelNumber);
             Prefs.SetInt(PickedLevelKey, next);
             Scenes.Load(next);
             return;
         }
 
-        Prefs.SetInt(PickedLevelKey, 0);
-        if (CurrentScene <= 0)
-        {
-            CurrentScene = 1;
-        }
-
+        CountFinish();
         Scenes.Load(ChooseNextScene(isFinalRandom));
     }
 
@@ -224,12 +268,15 @@ public class SceneProgression : InjectedMono
             return current;
         }
 
-        if (!isFinalRandom)
-        {
-            return count - 1;
-        }
-
         // With fewer than two levels there is nothing to choose from: the last level is played again.
-        return count >= 3 ? LevelRandom.Next(2, count) : count - 1;
+        var choice = isFinalRandom && count >= 3 ? LevelRandom.Next(2, count) : count - 1;
+        RememberRandomChoice(choice);
+        return choice;
+    }
+
+    /// <summary>The level the game chose once every level was played: that level, when it opens, is played in order.</summary>
+    private sealed class RandomChoice
+    {
+        public int BuildIndex { get; set; } = -1;
     }
 }

@@ -54,6 +54,13 @@ public sealed class SettingsHandler : InjectedMono
     [SceneField]
     private Text? _soundNote;
 
+    /// <summary>The longest line of the privacy note, in characters, before the page's place is broken onto the next.</summary>
+    private const int NoteLineLength = 52;
+
+    /// <summary>A note under the buttons, shown when the privacy page could not be opened: where to read it instead; optional.</summary>
+    [SceneField]
+    private Text? _privacyNote;
+
     private bool _isOpen;
 
     /// <summary>Whether haptics are on; read from and written to the preferences every time.</summary>
@@ -137,22 +144,65 @@ public sealed class SettingsHandler : InjectedMono
         GameWindow.Quit();
     }
 
-    /// <summary>Opens the privacy page shipped with the game, or else the privacy address in the external browser (only http(s); others are refused with a warning).</summary>
+    /// <summary>
+    /// Opens the privacy page shipped with the game, or else the privacy address in the external browser
+    /// (only http(s); others are refused with a warning). When nothing opens it, the panel's note says so
+    /// and where the page is.
+    /// </summary>
     public void OpenPrivacyPolicy()
     {
         if (_page.Length > 0)
         {
-            Browser.OpenPage(_page);
+            ShowPrivacyNote(Browser.OpenPage(_page) ? "" : PrivacyNote(Browser.PagePath(_page)));
             return;
         }
 
         if (!SystemBrowser.IsWebAddress(_url))
         {
             Log.Warning($"Settings on {Name}: the privacy-policy address \"{_url}\" is not an http or https address; nothing was opened");
+            ShowPrivacyNote(PrivacyNote(null));
             return;
         }
 
-        Browser.Open(_url);
+        ShowPrivacyNote(Browser.Open(_url) ? "" : PrivacyNote(_url));
+    }
+
+    /// <summary>
+    /// What the panel says when no browser opened the privacy page at <paramref name="place"/> (a file path or
+    /// an address; a path in the home folder starts with ~): where to read it, or that it is missing when null.
+    /// </summary>
+    public static string PrivacyNote(string? place)
+    {
+        if (place is null)
+        {
+            return "The privacy page could not be found";
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var shown = home.Length > 1 && place.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + place[home.Length..] : place;
+        return "No browser found. The page is at:\n" + BreakAfterSlashes(shown, NoteLineLength);
+    }
+
+    /// <summary>Puts <paramref name="place"/> on lines of at most <paramref name="length"/> characters, broken after a slash; a longer piece keeps its own line.</summary>
+    private static string BreakAfterSlashes(string place, int length)
+    {
+        var lines = new List<string>();
+        var line = "";
+        var parts = place.Split('/');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var piece = i < parts.Length - 1 ? parts[i] + "/" : parts[i];
+            if (line.Length > 0 && line.Length + piece.Length > length)
+            {
+                lines.Add(line);
+                line = "";
+            }
+
+            line += piece;
+        }
+
+        lines.Add(line);
+        return string.Join('\n', lines);
     }
 
     protected override void OnSyncStart()
@@ -197,6 +247,16 @@ public sealed class SettingsHandler : InjectedMono
     {
         _view?.SetActive(false);
         _isOpen = false;
+        ShowPrivacyNote("");
+    }
+
+    private void ShowPrivacyNote(string note)
+    {
+        if (_privacyNote is not null)
+        {
+            _privacyNote.text = note;
+            _privacyNote.SceneObject.SetActive(note.Length > 0);
+        }
     }
 
     private void UpdateView()

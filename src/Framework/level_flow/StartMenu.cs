@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform;
 using Template.Scripts.DI;
+using Template.Scripts.Levels;
 using Template.Scripts.Signal;
 
 namespace Template.Scripts.UI;
@@ -9,7 +10,8 @@ namespace Template.Scripts.UI;
 /// <summary>
 /// The tap-to-start menu of a level: shows its view one frame after its first frame, and on the
 /// first pointer release anywhere fires <see cref="OnStartLevel"/>, hides the view and switches
-/// its own object off.
+/// its own object off. A level loaded as a replay (<see cref="LevelReplay"/>) starts in the menu's first
+/// frame instead, without showing it: the player asked to play again, so the first press is play.
 /// </summary>
 public sealed class StartMenu : InjectedMono
 {
@@ -48,7 +50,17 @@ public sealed class StartMenu : InjectedMono
         StartRoutine(Squash(StartLevel));
     }
 
-    protected override IEnumerator? OnFirstFrame() => ShowViewNextFrame();
+    protected override IEnumerator? OnFirstFrame()
+    {
+        if (!LevelReplay.Take(SceneObject.Scene?.Name))
+        {
+            return ShowViewNextFrame();
+        }
+
+        _clicked = true;
+        StartLevel();
+        return null;
+    }
 
     protected override void OnFrame()
     {

@@ -8,4 +8,7 @@ public interface IBrowser
 
     /// <summary>Opens a page shipped with the game (see <see cref="ShippedPages"/>) by its file name; false (with a warning) for any other name.</summary>
     bool OpenPage(string name);
+
+    /// <summary>The full path of the shipped page <paramref name="name"/>, or null when it is no page: where the player can find it when no browser opens it.</summary>
+    string? PagePath(string name);
 }

@@ -40,4 +40,7 @@ public sealed class RecordingBrowser : IBrowser
         Log.Info($"Opened page {name}");
         return true;
     }
+
+    /// <inheritdoc />
+    public string? PagePath(string name) => ShippedPages.Find(_contentDirectory, name, out _);
 }

@@ -43,6 +43,9 @@ public sealed class SystemBrowser : IBrowser
         return Launch(path, new Uri(path).AbsoluteUri);
     }
 
+    /// <inheritdoc />
+    public string? PagePath(string name) => ShippedPages.Find(_contentDirectory, name, out _);
+
     private static bool Launch(string address, string argument)
     {
         var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

@@ -35,7 +35,7 @@ public sealed class FinishFlowTests
     }
 
     /// <summary>A level scene (build index 1 of 3) with both panels wired to the handler's actions, started and played.</summary>
-    private static Engine Play(out Panel win, out Panel fail, out FakePublisher publisher, bool withOptionalParts = true, int level = 1)
+    private static Engine Play(out Panel win, out Panel fail, out FakePublisher publisher, bool withOptionalParts = true, int level = 1, IEndlessFlow? endless = null)
     {
         Panel w = null!, f = null!;
         var buildList = LevelScenes.BuildList(4, system =>
@@ -46,8 +46,17 @@ public sealed class FinishFlowTests
             var handler = system.GetComponent<FinishLevelHandler>()!.With("_success", w.View).With("_fail", f.View);
             ((ActionList)ComponentTypeInfo.Of(typeof(FinishView)).FindField("_onPress")!.GetValue(w.View)!).Add(handler.OnPressNext);
             ((ActionList)ComponentTypeInfo.Of(typeof(FinishView)).FindField("_onPress")!.GetValue(f.View)!).Add(handler.OnPressReplay);
+            if (endless is not null)
+            {
+                canvas.Child("Endless").AddComponent<EndlessStep>();
+            }
         });
         var engine = new Engine(new EngineOptions { BuildList = buildList });
+        if (endless is not null)
+        {
+            engine.Services.Set(endless);
+        }
+
         publisher = new FakePublisher();
         engine.Services.Set<IPublisherAnalyticsSdk>(publisher);
         Prefs.SetInt(SceneProgression.CurrentSceneKey, level);
@@ -122,6 +131,40 @@ public sealed class FinishFlowTests
 
         Assert.Equal(shown, fail.CauseText.text);
         Assert.Equal(["start 2", reported], publisher.LevelCalls);
+    }
+
+    private sealed class FakeEndlessFlow(bool running) : IEndlessFlow
+    {
+        public bool Running => running;
+
+        public string Title => "ENDLESS 3";
+
+        public string Caption => "SEED 7";
+
+        public void Begin()
+        {
+        }
+
+        public void Next()
+        {
+        }
+
+        public void Replay()
+        {
+        }
+    }
+
+    /// <summary>A generated level of a running endless run names itself on both panels as the HUD does; with no run going on it keeps the level number.</summary>
+    [Theory]
+    [InlineData(true, true, "ENDLESS 3")]
+    [InlineData(false, true, "ENDLESS 3")]
+    [InlineData(true, false, "Level 2")]
+    public void InAnEndlessRunThePanelsNameTheLevelByItsPlaceInTheRun(bool won, bool running, string expected)
+    {
+        using var engine = Play(out var win, out var fail, out _, level: 2, endless: new FakeEndlessFlow(running));
+        LevelScenes.Fire(won ? LevelScenes.Win : LevelScenes.Fail);
+        engine.Run(121);
+        Assert.Equal(expected, (won ? win : fail).LevelText.text);
     }
 
     [Fact]

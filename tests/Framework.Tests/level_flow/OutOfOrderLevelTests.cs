@@ -36,11 +36,12 @@ public sealed class OutOfOrderLevelTests
         return engine;
     }
 
-    // Opened directly with another level next in order: (level opened, stored current level, stored level number).
+    // Opened directly with another level next in order, or once levels are chosen at random: (level opened, stored current level, stored level number).
     [Theory]
     [InlineData(4, 1, 1)]
     [InlineData(2, 5, 5)]
     [InlineData(5, 3, 3)]
+    [InlineData(3, BuildSize, 9)]
     public void ADirectlyOpenedLevelIsNamedByItsOwnNumberAndReplaysItself(int level, int current, int total)
     {
         using var engine = Open(level, out var publisher, current, total);
@@ -97,11 +98,14 @@ public sealed class OutOfOrderLevelTests
     }
 
     [Fact]
-    public void OnceLevelsAreChosenAtRandomOnlyAPickedLevelIsOutOfOrder()
+    public void OnceLevelsAreChosenAtRandomTheGamesChoiceIsInOrderAndAPickedLevelIsNot()
     {
-        using var engine = Open(3, out var publisher, current: BuildSize, total: 9);
+        using var engine = Open(BuildSize - 1, out var publisher, current: BuildSize - 1, total: 9);
+        Progression.LoadNextScene(true);
+        Settle(engine);
+        Assert.InRange(Scenes.ActiveBuildIndex, 2, BuildSize - 1);
         Assert.False(Progression.IsOutOfOrder);
-        Assert.Equal(9, Progression.LevelNumber);
+        Assert.Equal(10, Progression.LevelNumber);
 
         Progression.PlayLevel(4);
         Settle(engine);
@@ -111,7 +115,7 @@ public sealed class OutOfOrderLevelTests
         Progression.ReloadScene();
         Settle(engine);
         Assert.Equal(4, Scenes.ActiveBuildIndex);
-        Assert.Equal(["start 9", "start 4", "restart 4", "start 4"], publisher.LevelCalls);
+        Assert.Equal(["start 9", "finish 9", "start 10", "start 4", "restart 4", "start 4"], publisher.LevelCalls);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class SettingsTests
         public SceneObject HapticOff = null!;
     }
 
-    private static Engine Level(out Settings settings, ScriptedInput? input = null, string url = "https://example.org/privacy", Action? beforeLoad = null)
+    private static Engine Level(out Settings settings, ScriptedInput? input = null, string url = "https://example.org/privacy", Action? beforeLoad = null, IBrowser? browser = null, Action<SettingsHandler>? configure = null)
     {
         var s = new Settings();
         var buildList = LevelScenes.BuildList(2, _ =>
@@ -34,8 +34,9 @@ public sealed class SettingsTests
             s.Handler = canvas.AddComponent<SettingsHandler>()
                 .With("_url", url).With("_view", s.View).With("_root", s.Root)
                 .With("_hapticOn", s.HapticOn).With("_hapticOff", s.HapticOff);
+            configure?.Invoke(s.Handler);
         });
-        var engine = new Engine(new EngineOptions { Input = input, BuildList = buildList });
+        var engine = new Engine(new EngineOptions { Input = input, BuildList = buildList, Browser = browser ?? new RecordingBrowser() });
         engine.Services.Set<IPublisherAnalyticsSdk>(new FakePublisher());
         beforeLoad?.Invoke();
         Assert.True(engine.Scenes.LoadNow(1));
@@ -199,5 +200,47 @@ public sealed class SettingsTests
         var browser = (RecordingBrowser)engine.Browser;
         Assert.Equal(opened ? [url] : [], browser.Opened);
         Assert.Equal(!opened, engine.Capture!.Contains(LogLevel.Warning, "privacy-policy address"));
+    }
+
+    /// <summary>A desktop with no browser: nothing opens, though the shipped page is at <paramref name="pagePath"/>.</summary>
+    private sealed class NoBrowser(string? pagePath) : IBrowser
+    {
+        public bool Open(string address) => false;
+
+        public bool OpenPage(string name) => false;
+
+        public string? PagePath(string name) => pagePath;
+    }
+
+    public static TheoryData<string, IBrowser, string?> PrivacyWithoutABrowser => new()
+    {
+        { "privacy.html", new RecordingBrowser(), null },
+        { "privacy.html", new NoBrowser("/opt/drawdeliver/content/pages/privacy.html"), "No browser found. The page is at:\n/opt/drawdeliver/content/pages/privacy.html" },
+        { "privacy.html", new NoBrowser(null), "The privacy page could not be found" },
+        { "", new NoBrowser(null), "No browser found. The page is at:\nhttps://example.org/privacy" },
+        {
+            "privacy.html", new NoBrowser("/opt/games/drawdeliver-linux-x64/content/pages/privacy.html"),
+            "No browser found. The page is at:\n/opt/games/drawdeliver-linux-x64/content/pages/\nprivacy.html"
+        },
+    };
+
+    /// <summary>PRIVACY with nothing to open it says so on the panel, and where the page is; the note goes with the panel.</summary>
+    [Theory]
+    [MemberData(nameof(PrivacyWithoutABrowser))]
+    public void APrivacyPageNoBrowserOpensIsNamedOnThePanelUntilItCloses(string page, IBrowser browser, string? note)
+    {
+        Text text = null!;
+        using var engine = Level(out var settings, browser: browser, configure: handler =>
+        {
+            text = handler.SceneObject.Child("PrivacyNote", active: false).AddComponent<Text>();
+            handler.With("_page", page).With("_privacyNote", text);
+        });
+        settings.Handler.OpenView();
+        settings.Handler.OpenPrivacyPolicy();
+        Assert.Equal(note is not null, text.SceneObject.ActiveSelf);
+        Assert.Equal(note ?? "", text.text);
+
+        settings.Handler.OpenView();
+        Assert.False(text.SceneObject.ActiveSelf);
     }
 }

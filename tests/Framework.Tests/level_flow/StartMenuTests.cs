@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Template.Scripts.Levels;
 using Template.Scripts.UI;
 
 namespace Framework.Tests.LevelFlow;
@@ -117,5 +118,47 @@ public sealed class StartMenuTests
         });
         engine.Run(6);
         Assert.Equal(expectedStarts, level.Counter.Starts);
+    }
+
+    public static TheoryData<string, bool> WaysBackIntoTheLevel => new()
+    {
+        { "replay", true },
+        { "plain load", false },
+        { "replay asked for another scene", false },
+    };
+
+    /// <summary>
+    /// A replay starts the level in the menu's first frame, so the first press after TRY AGAIN is play;
+    /// any other way into the level keeps the tap-to-start menu, and a mark for another scene is used up.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysBackIntoTheLevel))]
+    public void AReplayStartsAtOnceAndEveryOtherLoadWaitsForATap(string way, bool startsAtOnce)
+    {
+        using var engine = Open(new ScriptedInput(), out _);
+        engine.Run(3);
+        switch (way)
+        {
+            case "replay":
+                LevelScenes.Find<SceneProgression>().ReloadScene();
+                break;
+            case "replay asked for another scene":
+                LevelReplay.Ask("level7");
+                Scenes.Load(1);
+                break;
+            default:
+                Scenes.Load(1);
+                break;
+        }
+
+        engine.Step();
+        engine.Step();
+        var menu = Scenes.FindFirst<StartMenu>(includeInactive: true)!;
+        Assert.Equal(startsAtOnce ? 1 : 0, LevelScenes.Find<SignalCounter>().Starts);
+        Assert.Equal(!startsAtOnce, menu.SceneObject.ActiveSelf);
+
+        engine.Run(3);
+        Assert.False(LevelReplay.Take("level1"));
+        Assert.Equal(!startsAtOnce, Scenes.FindObject("Canvas/StartMenu/View")?.ActiveInHierarchy ?? false);
     }
 }
