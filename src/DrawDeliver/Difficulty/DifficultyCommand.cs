@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Diagnostics;
 using System.Globalization;
 using Platform;
 
@@ -22,6 +21,7 @@ internal static class DifficultyCommand
         var attempts = new Option<int>("--attempts") { Description = "Naive attempts per level", DefaultValueFactory = _ => DefaultAttempts };
         var seed = new Option<int>("--seed") { Description = "Seed of the attempts", DefaultValueFactory = _ => 1 };
         var jobs = new Option<int>("--jobs") { Description = "Levels measured at once, each in its own process", DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount / 2) };
+        var lines = new Option<bool>("--lines") { Description = "Instead, send the trucks one by one along naive, bent and skimming lines and count the lines drawn clear of wrong products and barrels whose truck still picked one up or bumped" };
         var record = new Option<bool>("--record") { Description = "Print each level as a tab-separated record instead of the table (what the worker processes do)" };
         attempts.Validators.Add(result =>
         {
@@ -33,95 +33,72 @@ internal static class DifficultyCommand
 
         var command = new Command("difficulty", "Measure how hard levels are with seeded naive attempts and print a table");
         command.Arguments.Add(levels);
-        foreach (var option in new Option[] { attempts, seed, jobs, record })
+        foreach (var option in new Option[] { attempts, seed, jobs, lines, record })
         {
             command.Options.Add(option);
         }
 
-        command.SetAction(result => Run(result.GetValue(levels) ?? [], result.GetValue(attempts), result.GetValue(seed), Math.Max(1, result.GetValue(jobs)), result.GetValue(record)));
+        command.SetAction(result => Run(result.GetValue(levels) ?? [], result.GetValue(attempts), result.GetValue(seed), Math.Max(1, result.GetValue(jobs)), result.GetValue(lines), result.GetValue(record)));
         return command;
     }
 
-    private static int Run(string[] names, int attempts, int seed, int jobs, bool record)
+    private static int Run(string[] names, int attempts, int seed, int jobs, bool lines, bool record)
     {
         var content = GameContent.Open();
         var scenes = BuildListFile.Read(content).Select(scene => scene.Name).ToArray();
-        var indexes = new List<int>();
-        foreach (var name in names)
+        var indexes = LevelWorkers.Resolve("difficulty", names, scenes);
+        if (indexes is null)
         {
-            var index = int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : Array.IndexOf(scenes, name);
-            if (index < 1 || index >= scenes.Length)
-            {
-                Console.Error.WriteLine($"difficulty: \"{name}\" is no level of the build list (build indexes 1 to {scenes.Length - 1}, or a scene name).");
-                return 2;
-            }
-
-            indexes.Add(index);
+            return 2;
         }
 
-        if (indexes.Count == 0)
-        {
-            indexes.AddRange(Enumerable.Range(1, scenes.Length - 1));
-        }
+        return lines
+            ? Measure(content, indexes, jobs, record, ["--lines", .. Options(attempts, seed)], (meter, index) => meter.MeasureLines(index, attempts, seed), level => level.Record(), LevelFairness.Format, LevelFairness.Parse)
+            : Measure(content, indexes, jobs, record, Options(attempts, seed), (meter, index) => meter.Measure(index, attempts, seed), DifficultyTable.Record, DifficultyTable.Format, DifficultyTable.Parse);
+    }
 
+    private static string[] Options(int attempts, int seed) =>
+        ["--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+
+    /// <summary>
+    /// Measures each level of <paramref name="indexes"/> with <paramref name="measure"/>: in this process
+    /// (printing a record a level when <paramref name="record"/>, as a worker does), or side by side in
+    /// worker processes given <paramref name="arguments"/>; then prints the table.
+    /// </summary>
+    private static int Measure<T>(
+        SceneContent content, List<int> indexes, int jobs, bool record, string[] arguments,
+        Func<DifficultyMeter, int, T> measure, Func<T, string> recordOf, Func<IReadOnlyList<T>, string> format, Func<string, T?> parse)
+        where T : class
+    {
         if (record || jobs == 1 || indexes.Count == 1)
         {
             using var meter = new DifficultyMeter(content);
-            var measured = new List<LevelDifficulty>();
+            var measured = new List<T>();
             foreach (var index in indexes)
             {
-                var level = meter.Measure(index, attempts, seed);
+                var level = measure(meter, index);
                 measured.Add(level);
                 if (record)
                 {
-                    Console.WriteLine(DifficultyTable.Record(level));
+                    Console.WriteLine(recordOf(level));
                 }
             }
 
             if (!record)
             {
-                Console.Write(DifficultyTable.Format(measured));
+                Console.Write(format(measured));
             }
 
             return 0;
         }
 
-        var results = new LevelDifficulty?[indexes.Count];
-        Parallel.For(0, indexes.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => results[i] = Worker(indexes[i], attempts, seed));
-        if (results.Any(level => level is null))
+        var results = LevelWorkers.Run("difficulty", indexes, jobs, arguments, parse);
+        if (results is null)
         {
             return 1;
         }
 
-        Console.Write(DifficultyTable.Format(results!));
+        Console.Write(format(results));
         return 0;
-    }
-
-    /// <summary>Measures one level in a child process of this executable and reads back its record; null (the error printed) when it failed.</summary>
-    private static LevelDifficulty? Worker(int index, int attempts, int seed)
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(DifficultyCommand).Assembly.Location);
-        }
-
-        foreach (var argument in new[] { "difficulty", "--record", "--attempts", attempts.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), index.ToString(CultureInfo.InvariantCulture) })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var level = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(DifficultyTable.Parse).LastOrDefault(parsed => parsed is not null);
-        if (process.ExitCode != 0 || level is null)
-        {
-            Console.Error.WriteLine($"difficulty: measuring build index {index} failed (exit {process.ExitCode}): {error.Result.Trim()}");
-        }
-
-        return level;
     }
 }

@@ -58,6 +58,18 @@ public sealed class DifficultyMeter : IDisposable
         return new LevelDifficulty(name, ends, drags, shortest);
     }
 
+    /// <summary>Sends the trucks of the level at <paramref name="buildIndex"/> along the lines of <paramref name="attempts"/> seeded attempts (see <see cref="ClearLineAttempt"/>) and sums up how well they kept to them.</summary>
+    public LevelFairness MeasureLines(int buildIndex, int attempts, int seed)
+    {
+        var drives = new List<LineDrive>();
+        for (var k = 0; k < attempts; k++)
+        {
+            drives.AddRange(new ClearLineAttempt(_engine, _input, new Random(unchecked((seed * 1_000_003) + (buildIndex * 7_919) + k))).Play(buildIndex));
+        }
+
+        return LevelFairness.Of(_buildList[buildIndex].Name, drives);
+    }
+
     public void Dispose()
     {
         _engine.Dispose();

@@ -36,23 +36,7 @@ internal sealed class NaiveAttempt
     /// <summary>Loads the level at <paramref name="buildIndex"/> afresh and plays it to its end or the frame limit.</summary>
     public AttemptEnd Play(int buildIndex)
     {
-        if (!_engine.Scenes.LoadNow(buildIndex))
-        {
-            throw new InvalidOperationException($"build index {buildIndex} did not load");
-        }
-
-        _input.Begin(_engine.Clock.FrameCount);
-        _input.Script.Tap(StartTap, _engine.Backend.ScreenSize * 0.5f);
-        while (Now < StartTap + 120 && GameController.obj is not { IsAlive: true, isStartGame: true })
-        {
-            _engine.Step();
-        }
-
-        if (GameController.obj is not { IsAlive: true, isStartGame: true })
-        {
-            throw new InvalidOperationException($"{_engine.Scenes.Active.Name} did not start on the start tap");
-        }
-
+        Begin(_engine, _input, buildIndex);
         var scene = _engine.Scenes.Active;
         var layout = LevelPieces.Read(scene);
         var map = new ScreenMap(Camera.Main ?? throw new InvalidOperationException($"{scene.Name} has no main camera"), _engine.Backend.ScreenSize);
@@ -106,18 +90,44 @@ internal sealed class NaiveAttempt
 
     private long Now => _input.Local(_engine.Clock.FrameCount);
 
-    /// <summary>Schedules a drag pressed on <paramref name="press"/> and led along <paramref name="route"/>; returns its release frame.</summary>
-    private long Drag(ScreenMap map, Vector3 press, List<Vector3> route)
+    /// <summary>Loads the level at <paramref name="buildIndex"/> afresh on <paramref name="engine"/>, taps to start and steps until it runs.</summary>
+    internal static void Begin(Engine engine, AttemptInput input, int buildIndex)
+    {
+        if (!engine.Scenes.LoadNow(buildIndex))
+        {
+            throw new InvalidOperationException($"build index {buildIndex} did not load");
+        }
+
+        input.Begin(engine.Clock.FrameCount);
+        input.Script.Tap(StartTap, engine.Backend.ScreenSize * 0.5f);
+        while (input.Local(engine.Clock.FrameCount) < StartTap + 120 && GameController.obj is not { IsAlive: true, isStartGame: true })
+        {
+            engine.Step();
+        }
+
+        if (GameController.obj is not { IsAlive: true, isStartGame: true })
+        {
+            throw new InvalidOperationException($"{engine.Scenes.Active.Name} did not start on the start tap");
+        }
+    }
+
+    /// <summary>Schedules on <paramref name="input"/> a drag pressed on <paramref name="press"/> and led along <paramref name="route"/> (ground points), from the next frame; returns its release frame.</summary>
+    internal static long ScheduleDrag(AttemptInput input, long now, ScreenMap map, Vector3 press, IReadOnlyList<Vector3> route)
     {
         var screen = map.Screen;
         var points = new List<Vector2> { map.ToFraction(press) * screen };
         points.AddRange(route.Skip(1).Select(point => map.ToFraction(point) * screen));
-        var length = NaiveRoutes.Length(route);
-        var frames = Math.Clamp((int)(length * 2.2f), 20, 100);
-        var start = Now + 1;
-        _input.Script.DragAlong(start, points, frames);
-        _drawn += length;
+        var frames = Math.Clamp((int)(NaiveRoutes.Length(route) * 2.2f), 20, 100);
+        var start = now + 1;
+        input.Script.DragAlong(start, points, frames);
         return start + frames + 1;
+    }
+
+    /// <summary>Schedules a drag pressed on <paramref name="press"/> and led along <paramref name="route"/>, counting its length; returns its release frame.</summary>
+    private long Drag(ScreenMap map, Vector3 press, List<Vector3> route)
+    {
+        _drawn += NaiveRoutes.Length(route);
+        return ScheduleDrag(_input, Now, map, press, route);
     }
 
     /// <summary>The big truck a player reaches for first: the nearest, give or take.</summary>

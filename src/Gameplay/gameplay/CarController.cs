@@ -16,8 +16,17 @@ public sealed class CarController : Target
     /// <summary>The ribbon's oldest point is eaten once nearer than this to the car.</summary>
     public const float EatDistance = 4.5f;
 
-    /// <summary>Seconds of the turn towards each next path point.</summary>
+    /// <summary>Seconds of the turn towards each next path point, for the carriers that follow a path point by point.</summary>
     public const float TurnTime = 0.15f;
+
+    /// <summary>
+    /// How far ahead and behind along its path the car looks to face its way: about where its axles are,
+    /// so both pairs of wheels keep to the drawn line through a turn and the body stays over it.
+    /// </summary>
+    public const float AxleReach = 0.8f;
+
+    /// <summary>Seconds in which the car's facing eases most of the way onto the way its path runs, so a wobble of the hand does not jerk it.</summary>
+    public const float SteerEase = 0.05f;
 
     /// <summary>Seconds the detached container takes to drop onto the ground.</summary>
     public const float ContainerSettleTime = 0.3f;
@@ -70,7 +79,15 @@ public sealed class CarController : Target
     private int indexStack;
     private Transform[] transforms = [];
     private bool inAnimation;
-    private LookTurn _turn;
+    private WrongMark? _wrongMark;
+
+    /// <summary>
+    /// Where each cargo slot rests in the bed, read once: a slot still popping in when the truck starts
+    /// unloading is mid-hop, so the stack on the dock is laid out from these, not from where slots are.
+    /// </summary>
+    private Vector3[] _slotRests = [];
+    private Vector3 _start;
+    private Vector3 _startForward;
 
     /// <summary>The path point the car drives towards.</summary>
     internal int Index => index;
@@ -87,9 +104,11 @@ public sealed class CarController : Target
     protected override void OnCreated()
     {
         progress = GetComponentInChildren<Progress>(true);
+        _wrongMark = GetComponentInChildren<WrongMark>(true);
         currentValueStepStack = stepAddStack;
         carCount++;
         transforms = parentStack is null ? [] : CargoSlots.Collect(parentStack);
+        _slotRests = Array.ConvertAll(transforms, slot => slot.LocalPosition);
         foreach (var slot in transforms)
         {
             slot.SceneObject.SetActive(false);
@@ -101,7 +120,8 @@ public sealed class CarController : Target
     {
         progress?.SceneObject.SetActive(true);
         index = 0;
-        TurnTowards(position[0]);
+        _start = Transform.Position;
+        _startForward = Transform.Forward;
         canMove = true;
     }
 
@@ -113,12 +133,12 @@ public sealed class CarController : Target
             return;
         }
 
-        _turn.Step(Transform, Time.FrameTime);
         if (index + 1 < position.Count)
         {
             var point = position[index];
             var goal = new Vector3(point.X, Transform.Position.Y, point.Z);
             Transform.Position = Motion.MoveTowards(Transform.Position, goal, speed * Time.FrameTime);
+            Face(PathHeading.Of(position, index, Transform.Position, _start, _startForward, AxleReach));
             var pen = trailController;
             if (pen?.trail is { PositionCount: > 0 } ribbon && Vector3.Distance(ribbon.GetPosition(0), Transform.Position) < EatDistance)
             {
@@ -128,8 +148,12 @@ public sealed class CarController : Target
             if (Vector3.Distance(Transform.Position, goal) < ArrivalDistance && index + 1 < position.Count)
             {
                 index++;
-                TurnTowards(position[index]);
             }
+        }
+        else
+        {
+            var last = position[^1];
+            Face(new Vector3(last.X - Transform.Position.X, 0f, last.Z - Transform.Position.Z));
         }
 
         if (trailController?.finishTrigger is { isStay: true })
@@ -166,7 +190,8 @@ public sealed class CarController : Target
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>Collects <paramref name="other"/> when it is a product still lying: counts it as right or wrong, plays the pick-up and hides it. The truck's <see cref="PickupSensor"/> calls this.</summary>
+    internal void Collect(Collider other)
     {
         var product = other.SceneObject.GetComponent<ProductType>();
         if (product is null || other.SceneObject.IsPendingDestroy)
@@ -183,6 +208,7 @@ public sealed class CarController : Target
         {
             countWrongCollect++;
             Sound.Play(SoundEffect.Wrong);
+            _wrongMark?.Show(other.SceneObject.Transform.Position);
         }
 
         particle?.Play();
@@ -199,7 +225,7 @@ public sealed class CarController : Target
             currentValueStepStack += stepAddStack;
             if (indexStack < transforms.Length)
             {
-                PopIn(transforms[indexStack], place, material);
+                PopIn(transforms[indexStack], _slotRests[indexStack], place, material);
                 indexStack++;
             }
         }
@@ -222,12 +248,6 @@ public sealed class CarController : Target
                 indexStack = transforms.Length - 1;
             }
 
-            var rest = new Vector3[indexStack + 1];
-            for (var k = indexStack; k >= 1; k--)
-            {
-                rest[k] = transforms[k].LocalPosition;
-            }
-
             for (var i = indexStack; i >= 1; i--)
             {
                 var slot = transforms[i];
@@ -236,7 +256,8 @@ public sealed class CarController : Target
                 {
                     slot.SetParent(stackFromFabric, true);
                     slot.Rotation = Quaternion.Identity;
-                    Tweens.Move(slot, stackFromFabric.TransformPoint(rest[indexStack - i]), 0.3f);
+                    var place = indexStack - i;
+                    Tweens.Move(slot, stackFromFabric.TransformPoint(place == 0 ? Vector3.Zero : _slotRests[place]), 0.3f);
                 }
 
                 CallLater(VibroAfterTime, 0.3f);
@@ -293,10 +314,9 @@ public sealed class CarController : Target
         SceneObject.Destroy(container.SceneObject, ContainerSettleTime + ContainerRestTime + ContainerFadeTime);
     }
 
-    private static void PopIn(Transform slot, Vector3 place, Material? material)
+    private static void PopIn(Transform slot, Vector3 rest, Vector3 place, Material? material)
     {
         Sound.Play(SoundEffect.Pop);
-        var rest = slot.LocalPosition;
         slot.Position = place;
         slot.SceneObject.SetActive(true);
         if (material is not null && slot.GetComponent<MeshRenderer>() is { } renderer)
@@ -312,6 +332,20 @@ public sealed class CarController : Target
             .Append(Tweens.LocalMove(slot, rest, 0.3f));
     }
 
-    private void TurnTowards(Vector3 point) => _turn.Start(new Vector3(point.X, Transform.Position.Y, point.Z), TurnTime);
+    /// <summary>
+    /// Eases the car's facing onto <paramref name="heading"/>: while it drives, the way its path runs
+    /// through where it is now (see <see cref="PathHeading"/>); at its path's end, towards the last point.
+    /// </summary>
+    private void Face(Vector3 heading)
+    {
+        if (heading.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        var facing = Transform.LookRotation(heading, Axis.Up);
+        var blend = SteerEase > 0f ? 1f - MathF.Exp(-Time.FrameTime / SteerEase) : 1f;
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, blend);
+    }
 
 }

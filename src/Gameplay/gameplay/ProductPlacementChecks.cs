@@ -10,8 +10,7 @@ internal static class ProductPlacementChecks
     [WiringRule]
     private static void NoProductReachesIntoAGoalArea(ProductType product, SceneWiring scene)
     {
-        var collects = product.GetComponent<SphereShape>();
-        var radius = collects is null ? 0f : collects.radius * MaxAbs(product.Transform.LossyScale);
+        var radius = Reach(product) * MaxAbs(product.Transform.LossyScale);
         var at = product.Transform.Position;
         foreach (var goal in scene.All<FinishTrigger>())
         {
@@ -31,6 +30,14 @@ internal static class ProductPlacementChecks
             }
         }
     }
+
+    /// <summary>How far, in the product's own units, its pick-up collider reaches from its middle (a capsule by its longer half).</summary>
+    private static float Reach(ProductType product) => product.GetComponent<Collider>() switch
+    {
+        SphereShape sphere => sphere.radius,
+        CapsuleShape capsule => MathF.Max(capsule.radius, capsule.height * 0.5f),
+        _ => 0f,
+    };
 
     private static float MaxAbs(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

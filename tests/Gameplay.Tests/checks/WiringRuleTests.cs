@@ -55,7 +55,7 @@ public sealed class WiringRuleTests : IDisposable
             "scenes/level01.json: objects[3].children[0].components[0]", "product \"Sack\" has no MeshRenderer"
         },
         {
-            "a truck whose collider reaches past its wheels", OrangeOverrides, OrangeOverrides + ", \"Truck/Body#BoxShape\": { \"size\": [2.4, 1.2, 3.2] }",
+            "a truck whose collider reaches past its wheels", OrangeOverrides, OrangeOverrides + ", \"Truck/Body#CapsuleShape\": { \"radius\": 1.205 }",
             $"templates/gameplay/Car.json: object.children[0].children[0].components[0] {InLevelOrange}", "the collider reaches 0.26 units past the meshes drawn for it"
         },
         {
@@ -67,7 +67,7 @@ public sealed class WiringRuleTests : IDisposable
             "a product that reaches into a goal area", "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 5.8] }",
             "{ \"template\": \"gameplay/ProductSack\", \"position\": [-3.3, 0.3, 7.0] }",
             "templates/gameplay/ProductSack.json: object.components[0] (in the template instanced at scenes/level01.json: objects[3].children[15])",
-            "product \"Sack\" reaches 0.48 units into the goal area \"Orange/Goal\""
+            "product \"Sack\" reaches 0.40 units into the goal area \"Orange/Goal\""
         },
         {
             "a big truck that drives off through its factory", FactoryOverrides, "\"overrides\": { \"FinalCar\": { \"position\": [8, 0, -2], \"rotation\": [0, -90, 0] }",

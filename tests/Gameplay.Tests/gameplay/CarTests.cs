@@ -146,6 +146,61 @@ public sealed class CarTests
         Assert.DoesNotContain(rig.Engine.Capture!.Entries, e => e.Message == "Collision");
     }
 
+    /// <summary>
+    /// Wrong products beside an L-shaped path (up from the truck, then right), and whether the truck
+    /// collects them: it takes what its width runs over, and nothing the line keeps clear of, not even
+    /// outside the bend, where the nose of a truck that turns late swings across.
+    /// </summary>
+    public static TheoryData<string, Vector3, bool> BesideTheBend => new()
+    {
+        { "on the line", new(0f, 0.3f, -7f), true },
+        { "just inside the truck's width", new(1.0f, 0.3f, -7f), true },
+        { "beside the straight way", new(1.6f, 0.3f, -7f), false },
+        { "outside the bend", new(-1.13f, 0.3f, -2.87f), false },
+        { "beside the way out of the bend", new(3f, 0.3f, -2.4f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BesideTheBend))]
+    public void ATruckCollectsWhatItsWidthRunsOverAndNothingItsLineKeepsClearOf(string where, Vector3 at, bool collected)
+    {
+        using var rig = Started(out var truck);
+        var product = Truck.Product(at, ProductTypes.Cubes);
+        truck.Send(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, -4f), new Vector3(6f, 0f, -4f), new Vector3(7f, 0f, -4f));
+        rig.StepFor(4f);
+
+        Assert.True(Flat(truck.Transform.Position - new Vector3(6f, 0f, -4f)).Length() < 0.2f, $"{where}: the truck stopped at {truck.Transform.Position}");
+        Assert.Equal(collected ? 1 : 0, truck.Car.countWrongCollect);
+        Assert.Equal(collected, product.IsPendingDestroy || !product.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(ProductTypes.Cubes, true)]
+    [InlineData(ProductTypes.Griu, false)]
+    public void AWrongPickupMarksItsPlaceWhileTheTruckDrivesOnThenTheMarkGoes(ProductTypes kind, bool marked)
+    {
+        using var rig = Started(out var truck);
+        var at = new Vector3(0f, 0.3f, -7f);
+        Truck.Product(at, kind);
+        truck.Send(new Vector3(0f, 0f, -10f), new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 12f));
+        rig.StepUntil(() => truck.Car.countDestroy == 1, 3f);
+
+        Assert.Equal(marked, truck.Mark.Showing);
+        if (!marked)
+        {
+            return;
+        }
+
+        rig.StepFor(truck.Mark.seconds * 0.5f);
+        Assert.True(truck.Mark.Showing);
+        AssertNear(Flat(at), truck.Mark.Transform.Position);
+        Assert.True(truck.Transform.Position.Z > at.Z + 2f, "the truck drove on");
+        Assert.True(Quaternion.Dot(Quaternion.Identity, truck.Mark.Transform.Rotation) > 0.999f);
+
+        rig.StepFor(truck.Mark.seconds * 0.6f);
+        Assert.False(truck.Mark.Showing);
+    }
+
     /// <summary>Products collected, then the cargo slots shown (slot 0 is the container).</summary>
     public static TheoryData<int, int> Reveals => new()
     {
@@ -190,8 +245,11 @@ public sealed class CarTests
         }
     }
 
-    [Fact]
-    public void UnloadingMovesTheShownSlotsOntoTheDockInReverseOrderThenHidesTheTruck()
+    /// <summary>Where the row of products starts: far from the goal, or so near it that the last piece still pops in as the unloading begins.</summary>
+    [Theory]
+    [InlineData(-8f)]
+    [InlineData(-1.3f)]
+    public void UnloadingMovesTheShownSlotsOntoTheDockInReverseOrderThenHidesTheTruck(float firstProduct)
     {
         using var rig = Started(out _);
         var dock = new SceneObject("Dock").Transform;
@@ -199,14 +257,14 @@ public sealed class CarTests
         var truck = Truck.Add(TruckAt + new Vector3(3f, 0f, 0f), new Vector3(3f, 0f, 10f), dock: dock, name: "Unloader");
         for (var i = 0; i < 16; i++)
         {
-            Truck.Product(new Vector3(3f, 0.3f, -8f + (0.6f * i)), ProductTypes.Griu);
+            Truck.Product(new Vector3(3f, 0.3f, firstProduct + (0.6f * i)), ProductTypes.Griu);
         }
 
+        var rest = truck.Car.Slots.Select(s => s.LocalPosition).ToArray();
         truck.Send(new Vector3(3f, 0f, -10f), new Vector3(3f, 0f, 10f), new Vector3(3f, 0f, 12f));
         rig.StepUntil(() => truck.Car.InAnimation, 8f);
         var slots = truck.Car.Slots;
         Assert.Equal(3, truck.Car.IndexStack);
-        var rest = slots.Select(s => s.LocalPosition).ToArray();
         var arrived = rig.Time;
         var haptics = rig.Haptics;
         var order = new List<int>();

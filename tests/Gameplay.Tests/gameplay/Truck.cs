@@ -5,11 +5,14 @@ namespace Gameplay.Tests.Game;
 
 /// <summary>
 /// A delivery truck as the game's template builds it: the truck (car, kinematic body, "Target" body
-/// box 1.6 × 1.2 × 3 lifted 0.4 off the ground, product sensor, cargo container with pieces, hidden
-/// meter), its pen and its goal area.
+/// box 1.6 × 1.2 × 3 lifted 0.4 off the ground, an upright round pick-up volume about its middle,
+/// cargo container with pieces, hidden meter, hidden wrong-pick-up mark), its pen and its goal area.
 /// </summary>
 internal sealed class Truck
 {
+    /// <summary>The radius of the pick-up volume, the truck's template's.</summary>
+    public const float PickupRadius = 0.9f;
+
     public required SceneObject Root { get; init; }
 
     public required CarController Car { get; init; }
@@ -24,6 +27,8 @@ internal sealed class Truck
 
     public required Transform Cargo { get; init; }
 
+    public required WrongMark Mark { get; init; }
+
     public Transform Transform => Car.Transform;
 
     /// <summary>A point on the truck's body, where a finger touches it.</summary>
@@ -37,6 +42,7 @@ internal sealed class Truck
         FinishTrigger goal = null!;
         Progress meter = null!;
         Transform cargo = null!;
+        WrongMark mark = null!;
         var root = LevelRig.Build(name, root =>
         {
             var truck = LevelRig.Child(root, "Truck", at);
@@ -47,7 +53,13 @@ internal sealed class Truck
             var body = LevelRig.Child(truck, "Body", new Vector3(0f, 1f, 0f));
             body.Tag = TrailController.TargetTag;
             LevelRig.Box(body, new Vector3(1.6f, 1.2f, 3f));
-            LevelRig.Box(LevelRig.Child(truck, "Sensor", new Vector3(0f, 0.6f, 0f)), new Vector3(2f, 1.2f, 3.6f), trigger: true);
+            var sensor = LevelRig.Child(truck, "Sensor", new Vector3(0f, 0.6f, 0f));
+            var pickup = sensor.AddComponent<CapsuleShape>();
+            pickup.isTrigger = true;
+            pickup.radius = PickupRadius;
+            pickup.height = 3f;
+            sensor.AddComponent<PickupSensor>();
+            mark = LevelRig.Child(truck, "WrongMark", active: false).AddComponent<WrongMark>();
             var container = LevelRig.Child(truck, "Cargo", new Vector3(0f, 1.2f, -1f));
             container.AddComponent<MeshRenderer>();
             for (var i = 0; i < pieces; i++)
@@ -75,7 +87,7 @@ internal sealed class Truck
             ribbon = penObject.AddComponent<TrailRenderer>();
             ribbon.time = 0f;
         });
-        return new Truck { Root = root, Car = car, Pen = pen, Ribbon = ribbon, Goal = goal, Meter = meter, Cargo = cargo };
+        return new Truck { Root = root, Car = car, Pen = pen, Ribbon = ribbon, Goal = goal, Meter = meter, Cargo = cargo, Mark = mark };
     }
 
     /// <summary>A product of <paramref name="kind"/> lying at <paramref name="at"/>, with its own material.</summary>
