@@ -86,6 +86,6 @@ public static class SkimmingRoutes
         var down = point.Y - thing.Min.Y;
         var up = thing.Max.Y - point.Y;
         var least = MathF.Min(MathF.Min(left, right), MathF.Min(down, up));
-        return least == left ? -Vector2.UnitX : least == right ? Vector2.UnitX : least == down ? -Vector2.UnitY : Vector2.UnitY;
+        return least == left ? -Vector2.UnitX : least == right ? Vector2.UnitX : least == down ? new Vector2(0, -1) : new Vector2(0, 1);
     }
 }
