@@ -45,14 +45,17 @@ public sealed class InputEventQueue
     /// <summary>
     /// Applies one frame's events to <paramref name="state"/>, in order, up to the first one that would
     /// undo a change already made in this frame (the pointer or the same key going down and up again),
-    /// or move the pointer away from where its button changed; that event and the rest wait for the
-    /// next frame.
+    /// move the pointer away from where its button changed, or let a key go after another key went down
+    /// in this frame; that event and the rest wait for the next frame. The last rule keeps a chord whole:
+    /// a device that reports releases only as the state after its poll may list Ctrl's release before
+    /// that of the Q it was held for, and Ctrl+Q must still be seen with Ctrl held.
     /// </summary>
     public void ApplyFrame(RawInput state)
     {
         ArgumentNullException.ThrowIfNull(state);
         Array.Clear(_keyChanged);
         var pointerChanged = false;
+        var keyWentDown = false;
         while (_count > 0)
         {
             var entry = _entries[_head];
@@ -86,12 +89,13 @@ public sealed class InputEventQueue
                     var keyDown = entry.Kind == Kind.KeyDown;
                     if (state.IsKeyDown(entry.Key) != keyDown)
                     {
-                        if (_keyChanged[(int)entry.Key])
+                        if (_keyChanged[(int)entry.Key] || (keyWentDown && !keyDown))
                         {
                             return;
                         }
 
                         _keyChanged[(int)entry.Key] = true;
+                        keyWentDown |= keyDown;
                         state.SetKey(entry.Key, keyDown);
                     }
 

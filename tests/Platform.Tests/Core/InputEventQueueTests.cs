@@ -51,6 +51,11 @@ public sealed class InputEventQueueTests
             ["-", "pressed 10,20 space pressed", "released 10,20 space released", "-"]
         },
         {
+            "a modifier let go in the same poll as the key it was held for still holds that key's press",
+            s => s.Before(2, q => q.KeyDown(Key.LeftControl)).Before(3, q => { q.KeyDown(Key.Q); q.KeyUp(Key.LeftControl); q.KeyUp(Key.Q); }),
+            ["-", "-", "ctrl+q", "q released", "-"]
+        },
+        {
             "a release with no press is no tap",
             s => s.Before(2, q => q.PointerUp(A)),
             ["-", "-", "-"]
@@ -121,6 +126,16 @@ public sealed class InputEventQueueTests
         if (Input.IsKeyReleased(Key.Space))
         {
             parts.Add("space released");
+        }
+
+        if (Input.IsKeyPressed(Key.Q))
+        {
+            parts.Add(Input.IsKeyHeld(Key.LeftControl) ? "ctrl+q" : "q pressed");
+        }
+
+        if (Input.IsKeyReleased(Key.Q))
+        {
+            parts.Add("q released");
         }
 
         return parts.Count == 0 ? "-" : string.Join(' ', parts);
