@@ -12,12 +12,13 @@ internal sealed class WindowManners
     /// <summary>File name of the window icon inside the content folder.</summary>
     public const string IconFile = "icon.png";
 
-    /// <summary>Frames over which a restored place is put again until the window system has moved the window there.</summary>
-    private const int RestoreFrames = 60;
+    /// <summary>Frames over which a restored place is put again whenever the window system shows the window back at its first place.</summary>
+    private const int RestoreFrames = 120;
 
     private readonly WindowPause _pause = new();
     private WindowPlacement? _placement;
     private WindowRect? _restoring;
+    private WindowRect _firstPlace;
     private int _restoreFramesLeft;
 
     /// <summary>Sets the window's icon from the content folder; a missing or unreadable icon is logged and the default kept.</summary>
@@ -47,15 +48,25 @@ internal sealed class WindowManners
     {
         if (_placement is null)
         {
-            _placement = new WindowPlacement(engine.Preferences, Current());
+            _firstPlace = Current();
+            _placement = new WindowPlacement(engine.Preferences, _firstPlace);
             _restoring = Restore(_placement);
             _restoreFramesLeft = RestoreFrames;
         }
-        else if (_restoring is { } restoring && _restoreFramesLeft-- > 0 && Current() != restoring)
+        else if (_restoring is { } restoring && _restoreFramesLeft-- > 0)
         {
-            // A window just shown may still be mapped at its first place on a busy machine: put it again.
-            Raylib_cs.Raylib.SetWindowSize(restoring.Width, restoring.Height);
-            Raylib_cs.Raylib.SetWindowPosition(restoring.X, restoring.Y);
+            var current = Current();
+            if (current == _firstPlace && current != restoring)
+            {
+                // A window just shown may be mapped, or put back, at its first place a little later on a busy machine: put it again.
+                Raylib_cs.Raylib.SetWindowSize(restoring.Width, restoring.Height);
+                Raylib_cs.Raylib.SetWindowPosition(restoring.X, restoring.Y);
+            }
+            else if (current != restoring)
+            {
+                // Moved somewhere else: the player's move wins.
+                _restoring = null;
+            }
         }
         else
         {
